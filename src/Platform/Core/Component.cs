@@ -1,0 +1,139 @@
+using System.Collections;
+
+namespace Flipside.Platform;
+
+/// <summary>
+/// The base of everything that lives on a scene object. Game code overrides the hooks;
+/// the engine calls them in the frame order of <see cref="Engine"/>.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    internal bool CreatedFlag;
+    internal bool BeganFlag;
+    internal bool LiveFlag;
+    internal bool Dead;
+
+    /// <summary>The object this component is attached to. Set on attach, never null afterwards.</summary>
+    public SceneObject Object { get; internal set; } = null!;
+
+    /// <summary>False once the component, its object or its scene is gone.</summary>
+    public bool IsAlive => !Dead && Object is { IsAlive: true };
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            RefreshLive();
+        }
+    }
+
+    /// <summary>Enabled, on an active object, and created: the state in which hooks run.</summary>
+    public bool IsActiveAndEnabled => LiveFlag;
+
+    // Convenience views of the object.
+    public string Name => Object.Name;
+    public string Tag => Object.Tag;
+    public Scene? Scene => Object.Scene;
+    public Vec3 Position { get => Object.Position; set => Object.Position = value; }
+
+    public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
+
+    // ---------- hooks ----------
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnBegin() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnLateFrame() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnDisabled() { }
+    protected internal virtual void OnContactEnter(Collider other) { }
+    protected internal virtual void OnContactStay(Collider other) { }
+    protected internal virtual void OnContactExit(Collider other) { }
+    protected internal virtual void OnCollideExit(Collider other) { }
+    protected internal virtual void OnAppFocus(bool focused) { }
+    protected internal virtual void OnAppQuit() { }
+    protected internal virtual void OnOverlayDraw() { }
+
+    // Engine-level hooks for the layer's own components (physics shapes, renderers, singletons).
+    // They run before the matching game hook and do not depend on game code calling base.
+    internal virtual void SysCreate() { }
+    internal virtual void SysLive(bool live) { }
+    internal virtual void SysDestroying() { }
+    /// <summary>Called on a fresh clone so that runtime state copied from the source can be dropped.</summary>
+    internal virtual void SysCloned() { }
+
+    internal void RefreshLive()
+    {
+        bool should = _enabled && !Dead && CreatedFlag && Object is { ActiveInHierarchy: true };
+        if (should == LiveFlag) return;
+        LiveFlag = should;
+        SysLive(should);
+        try
+        {
+            if (should) OnEnabled(); else OnDisabled();
+        }
+        catch (Exception e) { Engine.ReportHookFailure(this, should ? nameof(OnEnabled) : nameof(OnDisabled), e); }
+    }
+
+    // ---------- routines ----------
+
+    /// <summary>Starts a routine by method name; its first step runs now, up to its first wait.</summary>
+    public Routine? StartRoutine(string methodName)
+    {
+        var m = RoutineMethods.Find(GetType(), methodName);
+        if (m is null)
+        {
+            Log.Warning($"{GetType().Name} on '{Object?.Path}': no routine method named '{methodName}'.");
+            return null;
+        }
+        return StartRoutine((IEnumerator)m.Invoke(this, null)!, methodName);
+    }
+
+    public Routine? StartRoutine(string methodName, object? argument)
+    {
+        var m = RoutineMethods.Find(GetType(), methodName, 1);
+        if (m is null)
+        {
+            Log.Warning($"{GetType().Name} on '{Object?.Path}': no routine method named '{methodName}' taking one argument.");
+            return null;
+        }
+        return StartRoutine((IEnumerator)m.Invoke(this, new[] { argument })!, methodName);
+    }
+
+    /// <summary>Starts a routine from an enumerator; the name lets <see cref="StopRoutine(string)"/> find it.</summary>
+    public Routine? StartRoutine(IEnumerator routine, string? name = null)
+    {
+        var scene = Object?.Scene;
+        if (scene is null || !Object!.ActiveInHierarchy || Dead)
+        {
+            Log.Warning($"{GetType().Name} on '{Object?.Path}': routine '{name}' not started, the object is inactive.");
+            return null;
+        }
+        return scene.Routines.Start(this, routine, name);
+    }
+
+    public void StopRoutine(string name) => Object?.Scene?.Routines.Stop(this, name);
+    public void StopRoutine(Routine? routine) { if (routine is not null) Object?.Scene?.Routines.Stop(routine); }
+    public void StopAllRoutines() => Object?.Scene?.Routines.StopAll(this);
+
+    // ---------- scene-wide helpers ----------
+
+    public static T? FindObjectOfType<T>() where T : class => Engine.FindObjectOfType<T>();
+    public static List<T> FindObjectsOfType<T>() where T : class => Engine.FindObjectsOfType<T>();
+    public static SceneObject? FindObject(string name) => Engine.FindObject(name);
+
+    /// <summary>Destroys a whole object at the end of the frame.</summary>
+    public static void Destroy(SceneObject? obj) { if (obj is not null) obj.Scene?.Destroy(obj); }
+
+    /// <summary>Removes one component at the end of the frame.</summary>
+    public static void Destroy(Component? c) { if (c?.Object?.Scene is { } s) s.Destroy(c); }
+
+    public static SceneObject Instantiate(SceneObject template, Vec3? position = null, Quat? rotation = null, SceneObject? parent = null)
+        => Engine.Instantiate(template, position, rotation, parent);
+
+    public override string ToString() => $"{GetType().Name} on '{Object?.Path}'";
+}

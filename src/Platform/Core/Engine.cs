@@ -1,0 +1,191 @@
+namespace Flipside.Platform;
+
+/// <summary>A system that lives for the whole program (input, the sound backend) and runs in the frame phases.</summary>
+public interface IGlobalSystem
+{
+    void OnPhase(FramePhase phase);
+}
+
+/// <summary>
+/// The frame loop and the scenes it runs. One frame:
+/// clock → input → pending OnBegins → physics and contacts → OnFrame → routines → OnLateFrame
+/// → animators and particles → draw list → sound → destroys and scene switch.
+/// </summary>
+public static class Engine
+{
+    private static readonly List<IGlobalSystem> _globals = new();
+    private static Scene? _active;
+    private static Scene? _persistent;
+    private static bool _inFrame;
+
+    public static Scene? ActiveScene => _active;
+
+    /// <summary>Objects kept across scene loads live here.</summary>
+    public static Scene Persistent
+    {
+        get
+        {
+            if (_persistent is null)
+            {
+                _persistent = new Scene("(kept across loads)") { IsPersistent = true };
+                _persistent.Activate();
+            }
+            return _persistent;
+        }
+    }
+
+    /// <summary>Raised after a new scene became active (after its OnCreates).</summary>
+    public static event Action<Scene>? SceneActivated;
+    /// <summary>Raised before the old scene is torn down.</summary>
+    public static event Action<Scene>? SceneUnloading;
+
+    /// <summary>Where a hook that threw is reported; the frame goes on.</summary>
+    public static Action<Component, string, Exception>? HookFailed;
+
+    public static void AddGlobalSystem(IGlobalSystem s) { if (!_globals.Contains(s)) _globals.Add(s); }
+    public static void RemoveGlobalSystem(IGlobalSystem s) => _globals.Remove(s);
+    public static T? GetGlobalSystem<T>() where T : class, IGlobalSystem
+    {
+        foreach (var g in _globals) if (g is T t) return t;
+        return null;
+    }
+
+    /// <summary>Drops every scene and global system: a clean start for a host or a test.</summary>
+    public static void Reset()
+    {
+        _active?.Unload();
+        _persistent?.Unload();
+        _active = null;
+        _persistent = null;
+        _globals.Clear();
+        SceneManager.ResetState();
+        EventBus.Clear();
+        Time.Reset();
+        SceneActivated = null;
+        SceneUnloading = null;
+    }
+
+    /// <summary>Replaces the active scene at once (outside a frame) or at the end of the frame.</summary>
+    internal static void SwitchTo(Scene next)
+    {
+        if (_active is not null)
+        {
+            SceneUnloading?.Invoke(_active);
+            _active.Unload();
+        }
+        // A scene change always leaves the game running at normal speed.
+        Time.TimeScale = 1f;
+        _active = next;
+        next.Activate();
+        SceneActivated?.Invoke(next);
+    }
+
+    /// <summary>Runs one simulation frame of 1/60 s.</summary>
+    public static void Frame()
+    {
+        if (_inFrame) throw new InvalidOperationException("Engine.Frame is not re-entrant.");
+        _inFrame = true;
+        try
+        {
+            Time.Advance();
+            RunGlobals(FramePhase.Input);
+            var a = _active; var p = _persistent;
+            p?.RunBegins(); a?.RunBegins();
+            p?.RunPhase(FramePhase.Physics); a?.RunPhase(FramePhase.Physics);
+            p?.RunFrame(); a?.RunFrame();
+            p?.Routines.Resume(); a?.Routines.Resume();
+            p?.RunLateFrame(); a?.RunLateFrame();
+            p?.RunPhase(FramePhase.AfterLateFrame); a?.RunPhase(FramePhase.AfterLateFrame);
+            RunGlobals(FramePhase.AfterLateFrame);
+            p?.RunPhase(FramePhase.Draw); a?.RunPhase(FramePhase.Draw);
+            RunGlobals(FramePhase.Draw);
+            p?.RunPhase(FramePhase.Sound); a?.RunPhase(FramePhase.Sound);
+            RunGlobals(FramePhase.Sound);
+            p?.RunPhase(FramePhase.EndOfFrame); a?.RunPhase(FramePhase.EndOfFrame);
+            RunGlobals(FramePhase.EndOfFrame);
+            p?.ApplyDestroys(); a?.ApplyDestroys();
+        }
+        finally { _inFrame = false; }
+        SceneManager.ApplyPending();
+    }
+
+    private static void RunGlobals(FramePhase phase)
+    {
+        for (int i = 0; i < _globals.Count; i++) _globals[i].OnPhase(phase);
+    }
+
+    /// <summary>Window focus changes reach every live component.</summary>
+    public static void NotifyFocus(bool focused)
+    {
+        _persistent?.Broadcast(c => c.OnAppFocus(focused), nameof(Component.OnAppFocus));
+        _active?.Broadcast(c => c.OnAppFocus(focused), nameof(Component.OnAppFocus));
+    }
+
+    /// <summary>The program is closing: every live component hears it before exit.</summary>
+    public static void NotifyQuit()
+    {
+        _active?.Broadcast(c => c.OnAppQuit(), nameof(Component.OnAppQuit));
+        _persistent?.Broadcast(c => c.OnAppQuit(), nameof(Component.OnAppQuit));
+    }
+
+    public static void NotifyOverlayDraw()
+    {
+        _active?.Broadcast(c => c.OnOverlayDraw(), nameof(Component.OnOverlayDraw));
+    }
+
+    internal static void ReportHookFailure(Component c, string hook, Exception e)
+    {
+        Log.Error($"{c.GetType().Name} on '{c.Object?.Path}' failed in {hook}: {e.GetType().Name}: {e.Message}");
+        HookFailed?.Invoke(c, hook, e);
+    }
+
+    // ---------- finds across the active and the kept scene ----------
+
+    public static SceneObject? FindObject(string name) => _active?.Find(name) ?? _persistent?.Find(name);
+
+    public static T? FindObjectOfType<T>() where T : class => _active?.FindObjectOfType<T>() ?? _persistent?.FindObjectOfType<T>();
+
+    public static List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        FindObjectsOfType(list);
+        return list;
+    }
+
+    public static void FindObjectsOfType<T>(List<T> into) where T : class
+    {
+        _active?.FindObjectsOfType(into);
+        _persistent?.FindObjectsOfType(into);
+    }
+
+    /// <summary>Moves a root object into the kept scene so it outlives scene loads.</summary>
+    public static void KeepAcrossLoads(SceneObject obj)
+    {
+        var root = obj;
+        while (root.Parent is not null) root = root.Parent;
+        if (root.Scene == Persistent) return;
+        if (root.Scene is null) { Persistent.Adopt(root, null); return; }
+        root.Scene.TransferTo(root, Persistent);
+    }
+
+    /// <summary>Clones a template or a live object; the clone's OnCreate runs inside this call.</summary>
+    public static SceneObject Instantiate(SceneObject source, Vec3? position = null, Quat? rotation = null, SceneObject? parent = null, Scene? into = null)
+    {
+        var scene = into ?? parent?.Scene ?? _active ?? throw new InvalidOperationException("No active scene to instantiate into.");
+        var clone = Cloner.Clone(source);
+        scene.Adopt(clone, parent);
+        if (parent is null)
+        {
+            clone.LocalPosition = position ?? source.Position;
+            clone.LocalRotation = rotation ?? source.Rotation;
+            clone.LocalScale = source.LossyScale;
+        }
+        else
+        {
+            if (position is not null) clone.Position = position.Value;
+            if (rotation is not null) clone.Rotation = rotation.Value;
+        }
+        if (scene.IsLive) scene.CreateTree(clone);
+        return clone;
+    }
+}

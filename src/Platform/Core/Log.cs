@@ -1,0 +1,43 @@
+namespace Flipside.Platform;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>The engine log. Hosts choose where lines go; tests read the recent lines back.</summary>
+public static class Log
+{
+    private const int Keep = 512;
+    private static readonly Queue<string> _recent = new();
+    private static readonly object _gate = new();
+
+    /// <summary>Where lines are written; the console by default, null to drop them.</summary>
+    public static Action<LogLevel, string>? Sink = static (level, line) =>
+    {
+        if (level == LogLevel.Info) Console.Out.WriteLine(line); else Console.Error.WriteLine(line);
+    };
+
+    public static bool Quiet { get; set; }
+
+    public static void Info(string line) => Write(LogLevel.Info, line);
+    public static void Warning(string line) => Write(LogLevel.Warning, line);
+    public static void Error(string line) => Write(LogLevel.Error, line);
+
+    public static void Write(LogLevel level, string line)
+    {
+        lock (_gate)
+        {
+            _recent.Enqueue(line);
+            if (_recent.Count > Keep) _recent.Dequeue();
+        }
+        if (!Quiet) Sink?.Invoke(level, line);
+    }
+
+    public static IReadOnlyList<string> Recent()
+    {
+        lock (_gate) return _recent.ToArray();
+    }
+
+    public static void ClearRecent()
+    {
+        lock (_gate) _recent.Clear();
+    }
+}

@@ -1,0 +1,70 @@
+namespace Flipside.Platform;
+
+/// <summary>
+/// Runs the engine without a window: loads a scene, steps whole frames of 1/60 s, lets a test
+/// act before each frame, and records the events raised.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly CodeSceneSource _code = new();
+    public List<object> Events { get; } = new();
+    /// <summary>Runs before every frame (scripted input).</summary>
+    public Action<long>? BeforeFrame { get; set; }
+
+    public HeadlessHost(int seed = 1)
+    {
+        Engine.Reset();
+        Resources.ClearCache();
+        Rng.Seed(seed);
+        PrefsStore.Current = PrefsStore.InMemory();
+        SceneManager.AddSource(_code);
+        EventBus.Observer = e => Events.Add(e);
+        Setup?.Invoke(this);
+    }
+
+    /// <summary>Called for every new host: the layers of the engine that tests need register here.</summary>
+    public static Action<HeadlessHost>? Setup;
+
+    public Scene? Scene => Engine.ActiveScene;
+
+    /// <summary>Registers a scene made in code under a name.</summary>
+    public void AddScene(string name, Func<Scene> build) => _code.Add(name, build);
+
+    /// <summary>Loads a scene by name (a file scene or a code scene) and makes it live.</summary>
+    public Scene Load(string name) => SceneManager.LoadNow(name);
+
+    /// <summary>Makes a scene built in code live.</summary>
+    public Scene Load(Scene scene) => SceneManager.LoadNow(scene);
+
+    /// <summary>An empty live scene to build into.</summary>
+    public Scene LoadEmpty(string name = "Test") => SceneManager.LoadNow(new Scene(name));
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            BeforeFrame?.Invoke(Time.FrameCount + 1);
+            Engine.Frame();
+        }
+    }
+
+    /// <summary>Steps until the condition holds; false when it never did within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public IEnumerable<T> EventsOf<T>() where T : struct => Events.OfType<T>();
+
+    public void Dispose()
+    {
+        EventBus.Observer = null;
+        SceneManager.RemoveSource(_code);
+        Engine.Reset();
+    }
+}

@@ -1,0 +1,66 @@
+namespace Flipside.Platform;
+
+/// <summary>Makes an asset of one kind for a path: from a file under assets/ when there is one, else generated.</summary>
+public interface IAssetLoader
+{
+    Type AssetType { get; }
+    /// <summary>One asset for a path, or null when this loader has nothing for it.</summary>
+    object? Load(string path);
+    /// <summary>Every asset of a sheet (pictures 0..n of a per-language sheet); null when none.</summary>
+    object[]? LoadAll(string path) => Load(path) is { } one ? new[] { one } : null;
+}
+
+/// <summary>Resources by path ("SFX/…", "BGM/BGM1", "Character/…", "Localrize/…"), cached: the same path gives the same asset.</summary>
+public static class Resources
+{
+    private static readonly Dictionary<(Type, string), object?> _cache = new();
+    private static readonly Dictionary<(Type, string), object[]?> _sheets = new();
+    private static readonly List<IAssetLoader> _loaders = new();
+    private static readonly object _gate = new();
+
+    public static void AddLoader(IAssetLoader loader)
+    {
+        lock (_gate) _loaders.Insert(0, loader);
+    }
+
+    public static T? Load<T>(string path) where T : class
+    {
+        lock (_gate)
+        {
+            var key = (typeof(T), path);
+            if (_cache.TryGetValue(key, out var hit)) return hit as T;
+            object? made = null;
+            foreach (var l in _loaders)
+                if (typeof(T).IsAssignableFrom(l.AssetType) && (made = l.Load(path)) is not null) break;
+            if (made is null) Log.Warning($"Resource '{path}' ({typeof(T).Name}) not found.");
+            _cache[key] = made;
+            return made as T;
+        }
+    }
+
+    /// <summary>A whole sheet by path, in picture order; empty when there is none.</summary>
+    public static T[] LoadAll<T>(string path) where T : class
+    {
+        lock (_gate)
+        {
+            var key = (typeof(T), path);
+            if (!_sheets.TryGetValue(key, out var arr))
+            {
+                arr = null;
+                foreach (var l in _loaders)
+                    if (typeof(T).IsAssignableFrom(l.AssetType) && (arr = l.LoadAll(path)) is not null) break;
+                _sheets[key] = arr;
+            }
+            if (arr is null) return Array.Empty<T>();
+            var result = new T[arr.Length];
+            for (int i = 0; i < arr.Length; i++) result[i] = (T)arr[i];
+            return result;
+        }
+    }
+
+    /// <summary>Forgets cached assets (tests).</summary>
+    public static void ClearCache()
+    {
+        lock (_gate) { _cache.Clear(); _sheets.Clear(); }
+    }
+}
