@@ -33,6 +33,7 @@ public static class Program
     {
         using var host = new HeadlessHost();
         bench.Setup(host);
+        EventBus.Observer = null; // the host records events for tests; a benchmark must not box them
         host.Step(120); // warm-up: JIT, pools, caches
         var times = new double[frames];
         long before = GC.GetAllocatedBytesForCurrentThread();
