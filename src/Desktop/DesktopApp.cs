@@ -13,6 +13,9 @@ public sealed class DesktopApp : IDisposable
     private TraceWriter? _trace;
     private FrameTimes? _bench;
 
+    /// <summary>The engine host of this run (tests add code scenes to it before <see cref="Run"/>).</summary>
+    public HeadlessHost Host => _host;
+
     public DesktopApp(LaunchOptions options)
     {
         _options = options;

@@ -16,6 +16,9 @@ public sealed class FrameClock
     /// <summary>Monitors run a hair off 60 Hz; a frame this close to 1/60 s counts as exactly one, so a vsynced loop never stutters between 0 and 2.</summary>
     private const double Snap = 0.0005;
 
+    // Time.FixedFrame is a float; the accumulator adds up in doubles so many small steps still meet it.
+    private const double Step = 1.0 / 60.0;
+
     private double _accumulated;
 
     /// <summary>Time waiting to be simulated, below one frame after each call.</summary>
@@ -25,15 +28,15 @@ public sealed class FrameClock
     public int FramesDue(double elapsedSeconds)
     {
         if (!(elapsedSeconds > 0)) return 0; // also NaN
-        if (Math.Abs(elapsedSeconds - Time.FixedFrame) < Snap) elapsedSeconds = Time.FixedFrame;
+        if (Math.Abs(elapsedSeconds - Step) < Snap) elapsedSeconds = Step;
         _accumulated += elapsedSeconds;
-        int due = (int)(_accumulated / Time.FixedFrame + 1e-9);
+        int due = (int)(_accumulated / Step + 1e-9);
         if (due > MaxCatchUp)
         {
             _accumulated = 0;
             return MaxCatchUp;
         }
-        _accumulated = Math.Max(0, _accumulated - due * (double)Time.FixedFrame);
+        _accumulated = Math.Max(0, _accumulated - due * Step);
         return due;
     }
 
