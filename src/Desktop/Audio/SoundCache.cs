@@ -14,7 +14,7 @@ public sealed class SoundCache : IDisposable
         {
             var wave = new Wave
             {
-                FrameCount = (uint)asset.Samples.Length,
+                SampleCount = (uint)asset.Samples.Length,
                 SampleRate = (uint)asset.SampleRate,
                 SampleSize = 32,
                 Channels = 1,
