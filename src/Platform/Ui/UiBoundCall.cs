@@ -7,7 +7,7 @@ namespace Flipside.Platform;
 /// optional argument set in the scene data. The method is looked up once, on the first call;
 /// a missing method or a dead target makes the call do nothing (the missing method is reported once).
 /// </summary>
-public sealed class UiBoundCall
+public sealed class UiBoundCall : ICloneRemapped
 {
     public Component? Target;
     public string Method = "";
@@ -121,6 +121,17 @@ public sealed class UiBoundCall
         }
         _state = Resolved.Ok;
     }
+
+    object ICloneRemapped.CloneRemapped(Func<object, object> remap) => new UiBoundCall
+    {
+        Target = Target is null ? null : remap(Target) as Component,
+        Method = Method,
+        Argument = Argument,
+        BoolValue = BoolValue,
+        IntValue = IntValue,
+        FloatValue = FloatValue,
+        StringValue = StringValue,
+    };
 
     public override string ToString() => $"{Target?.GetType().Name}.{Method}({Argument})";
 }

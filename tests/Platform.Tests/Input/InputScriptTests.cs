@@ -1,4 +1,4 @@
-namespace Flipside.Platform.Tests.Input;
+namespace Flipside.Platform.Tests.InputTests;
 
 public class InputScriptTests
 {

@@ -1,6 +1,4 @@
-namespace Flipside.Platform.Tests.Input;
-
-using Input = Flipside.Platform.Input;
+namespace Flipside.Platform.Tests.InputTests;
 
 public class InputStateTests
 {

@@ -309,4 +309,21 @@ public class UiButtonTests
         Assert.Equal(Vec2.Zero, stick.Value);
         Assert.Equal(Vec2.Zero, knob.AnchoredPosition);
     }
+
+    [Fact]
+    public void CloneCallsIntoItsOwnCopyAndKeepsOutsideTargets()
+    {
+        using var f = new Fixture();
+        var local = f.Button.Object.AddComponent<Receiver>();
+        f.Button.ButtonReleased.Add(new UiBoundCall(local, nameof(Receiver.Hit)));
+        f.Button.ButtonReleased.Add(new UiBoundCall(f.Receiver, nameof(Receiver.Hit)));
+
+        var copy = Engine.Instantiate(f.Button.Object, parent: f.Canvas).GetComponent<UiButton>()!;
+        var copyLocal = copy.GetComponent<Receiver>()!;
+
+        Assert.Same(copyLocal, copy.ButtonReleased[0].Target);
+        Assert.Same(f.Receiver, copy.ButtonReleased[1].Target);
+        Assert.NotSame(f.Button.ButtonReleased[1], copy.ButtonReleased[1]);
+        Assert.Same(local, f.Button.ButtonReleased[0].Target);
+    }
 }
