@@ -14,5 +14,7 @@ public static class DefaultAssets
             if (_registered) return;
             _registered = true;
         }
+        Resources.AddLoader(new SpriteLoader());
+        Resources.AddLoader(new SoundLoader());
     }
 }

@@ -405,6 +405,8 @@ internal sealed class SceneFileReader
         if (v.ValueKind == JsonValueKind.String && !t.IsValueType)
         {
             var s = v.GetString()!;
+            if (t == typeof(SpriteAsset[])) return Sheet(s, typeof(SpriteAsset), c, field);
+            if (t == typeof(List<SpriteAsset>)) return new List<SpriteAsset>((SpriteAsset[])Sheet(s, typeof(SpriteAsset), c, field));
             if (s.StartsWith("mat:", StringComparison.Ordinal)) return Shared(s[4..], t, c, field);
             if (s.StartsWith("res:", StringComparison.Ordinal)) return Resource(s[4..], t, c, field);
             if (IsReferenceType(t))
@@ -457,7 +459,6 @@ internal sealed class SceneFileReader
         if (t.IsArray && t.GetArrayRank() == 1)
         {
             var elem = t.GetElementType()!;
-            if (v.ValueKind == JsonValueKind.String && elem == typeof(SpriteAsset)) return Sheet(v.GetString()!, elem, c, field);
             if (v.ValueKind != JsonValueKind.Array) throw Fail(c, field, $"expected an array, not {Kind(v)}");
             var arr = Array.CreateInstance(elem, v.GetArrayLength());
             int i = 0;
@@ -467,8 +468,6 @@ internal sealed class SceneFileReader
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
         {
             var elem = t.GetGenericArguments()[0];
-            if (v.ValueKind == JsonValueKind.String && elem == typeof(SpriteAsset))
-                return Activator.CreateInstance(t, Sheet(v.GetString()!, elem, c, field));
             if (v.ValueKind != JsonValueKind.Array) throw Fail(c, field, $"expected an array, not {Kind(v)}");
             var list = (IList)Activator.CreateInstance(t)!;
             int i = 0;

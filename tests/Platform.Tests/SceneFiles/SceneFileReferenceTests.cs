@@ -99,4 +99,38 @@ public class SceneFileReferenceTests
         Assert.Equal(7f, big.GetComponent<FxDoor>()!.Speed);
         Assert.Same(big.FindChild("Blade"), big.GetComponent<FxDoor>()!.Target);
     }
+
+    [Fact]
+    public void SharedMaterialIsOneObjectForEveryField()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.LoadJson("""
+            { "materials": { "GrayScail": { "type": "FxShared", "Shader": "grey", "Factor": 0.5, "Tint": "#808080ff",
+                                             "Floats": { "_GrayscailFactor": 1 }, "Hum": "res:SFX/Hum" } },
+              "objects": [
+                { "name": "A", "components": [ { "type": "FxKinds", "Look": "mat:GrayScail", "SameLook": "mat:GrayScail" } ] },
+                { "name": "B", "components": [ { "type": "FxDoor", "Look": "mat:GrayScail" } ] } ] }
+            """);
+        var a = scene.Find("A")!.GetComponent<FxKinds>()!;
+        var b = scene.Find("B")!.GetComponent<FxDoor>()!;
+        Assert.Same(a.Look, a.SameLook);
+        Assert.Same(a.Look, b.Look);
+        Assert.Equal("grey", a.Look!.Shader);
+        Assert.Equal(1f, a.Look.Floats["_GrayscailFactor"]);
+        Assert.Same(Resources.Load<SoundAsset>("SFX/Hum"), a.Look.Hum);
+    }
+
+    [Fact]
+    public void ResourcesByPathAreTheCachedAssets()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.LoadJson("""
+            { "objects": [ { "name": "A", "components": [ { "type": "FxKinds",
+                "Sound": "res:SFX/Jump", "Picture": "Character/Wrenna", "Sheet": "res:Localrize/Title" } ] } ] }
+            """);
+        var k = scene.Find("A")!.GetComponent<FxKinds>()!;
+        Assert.Same(Resources.Load<SoundAsset>("SFX/Jump"), k.Sound);
+        Assert.Same(Resources.Load<SpriteAsset>("Character/Wrenna"), k.Picture);
+        Assert.Equal(Resources.LoadAll<SpriteAsset>("Localrize/Title"), k.Sheet);
+    }
 }
