@@ -21,6 +21,8 @@ public abstract class CharacterAbility : Component
     protected ICharacterHealth? _health;
     protected CharacterMotor? _controller;
     protected ICharacterInput? _inputManager;
+    protected Animator? _animator;
+    protected SpriteRenderer? _spriteRenderer;
     protected StateMachine<CharacterStates.MovementStates>? _movement;
     protected StateMachine<CharacterStates.CharacterConditions>? _condition;
     protected bool _abilityInitialized;
@@ -44,6 +46,8 @@ public abstract class CharacterAbility : Component
         _inputManager = _character?.LinkedInputManager ?? Engine.FindObjectOfType<ICharacterInput>();
         _movement = _character?.MovementState;
         _condition = _character?.ConditionState;
+        _animator = _character?.CharacterAnimator;
+        _spriteRenderer = Object.GetComponent<SpriteRenderer>();
         InitializeAnimatorParameters();
         _abilityInitialized = true;
     }
@@ -103,6 +107,10 @@ public abstract class CharacterAbility : Component
     {
         if (AbilityStopSfx is not null) SoundService.Instance.PlaySound(AbilityStopSfx, Object.Position);
     }
+
+    /// <summary>Records an animator parameter this ability writes, when the character's animator has it.</summary>
+    protected virtual void RegisterAnimatorParameter(string parameterName, AnimatorParameterType parameterType)
+        => _character?.AnimatorParameters.Register(parameterName, parameterType);
 
     /// <summary>Told by the health's revive.</summary>
     protected virtual void OnRespawn() { }

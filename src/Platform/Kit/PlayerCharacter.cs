@@ -20,6 +20,13 @@ public class PlayerCharacter : Component
     public float IdleTime;
     /// <summary>The input the abilities read; found in the scene when not set.</summary>
     public ICharacterInput? LinkedInputManager;
+    /// <summary>The animator of the character's look; found on the object or below it when not set.</summary>
+    public Animator? CharacterAnimator;
+    /// <summary>
+    /// The part of the object that is the character's look. When set, turning mirrors this subtree
+    /// (pictures and their offsets); otherwise each picture of the character flips in place.
+    /// </summary>
+    public SceneObject? CharacterModel;
 
     public const float IdleTimeWrap = 40f;
 
@@ -31,20 +38,43 @@ public class PlayerCharacter : Component
     public CharacterMotor? Motor { get; private set; }
     public ICharacterHealth? Health { get; private set; }
     public IReadOnlyList<CharacterAbility> Abilities => _abilities;
+    /// <summary>The animator parameters the character and its abilities write.</summary>
+    public CharacterAnimatorParameters AnimatorParameters { get; } = new();
 
     private readonly List<CharacterAbility> _abilities = new();
-    private readonly List<IFacingMirror> _mirrors = new();
-    private bool _mirrorsFound;
+    private readonly List<SpriteRenderer> _renderers = new();
+    private bool _renderersFound;
 
     protected override void OnCreate()
     {
         EnsureCreated();
+        EnsureRenderers();
     }
 
     protected override void OnBegin()
     {
         LinkedInputManager ??= Engine.FindObjectOfType<ICharacterInput>();
+        InitializeAnimatorParameters();
     }
+
+    private void InitializeAnimatorParameters()
+    {
+        foreach (var (name, type) in OwnAnimatorParameters) AnimatorParameters.Register(name, type);
+    }
+
+    private static readonly (string, AnimatorParameterType)[] OwnAnimatorParameters =
+    {
+        ("Grounded", AnimatorParameterType.Bool),
+        ("Alive", AnimatorParameterType.Bool),
+        ("xSpeed", AnimatorParameterType.Float),
+        ("ySpeed", AnimatorParameterType.Float),
+        ("CollidingLeft", AnimatorParameterType.Bool),
+        ("CollidingRight", AnimatorParameterType.Bool),
+        ("CollidingBelow", AnimatorParameterType.Bool),
+        ("CollidingAbove", AnimatorParameterType.Bool),
+        ("Idle", AnimatorParameterType.Bool),
+        ("IdleTime", AnimatorParameterType.Float),
+    };
 
     // Other objects may respawn or freeze the character in their own OnCreate, before this one has run.
     private void EnsureCreated()
@@ -55,6 +85,8 @@ public class PlayerCharacter : Component
         ElemantalState = new StateMachine<CharacterStates.ElementalStates>(Object);
         Motor = Object.GetComponent<CharacterMotor>();
         Health = Object.GetComponent<ICharacterHealth>();
+        CharacterAnimator ??= Object.GetComponentInChildren<Animator>(includeInactive: true);
+        AnimatorParameters.Animator = CharacterAnimator;
         _abilities.Clear();
         Object.GetComponents(_abilities);
     }
@@ -108,17 +140,38 @@ public class PlayerCharacter : Component
         for (int i = 0; i < _abilities.Count; i++) if (Runs(_abilities[i])) _abilities[i].UpdateAnimator();
     }
 
-    protected virtual void WriteAnimatorParameters() { }
+    protected virtual void WriteAnimatorParameters()
+    {
+        if (CharacterAnimator is null) return;
+        var a = AnimatorParameters;
+        a.SetBool("Alive", ConditionState.CurrentState != CharacterStates.CharacterConditions.Dead);
+        a.SetBool("Idle", MovementState.CurrentState == CharacterStates.MovementStates.Idle);
+        a.SetFloat("IdleTime", IdleTime);
+        if (Motor is null) return;
+        var s = Motor.State;
+        a.SetBool("Grounded", s.IsGrounded);
+        a.SetFloat("xSpeed", Motor.Speed.X);
+        a.SetFloat("ySpeed", Motor.Speed.Y);
+        a.SetBool("CollidingLeft", s.IsCollidingLeft);
+        a.SetBool("CollidingRight", s.IsCollidingRight);
+        a.SetBool("CollidingBelow", s.IsCollidingBelow);
+        a.SetBool("CollidingAbove", s.IsCollidingAbove);
+    }
 
     // ---------- facing ----------
 
-    /// <summary>Turns to the other side: the renderers are mirrored, the object itself is not.</summary>
+    /// <summary>Turns to the other side: the look is mirrored, the object and its children's places are not.</summary>
     public virtual void Flip()
     {
         if (!FlipOnDirectionChange) return;
-        EnsureMirrors();
-        for (int i = 0; i < _mirrors.Count; i++) _mirrors[i].MirrorFacing();
         IsFacingRight = !IsFacingRight;
+        if (CharacterModel is not null) MirrorRenderers.Set(CharacterModel, !IsFacingRight);
+        else
+        {
+            EnsureRenderers();
+            for (int i = 0; i < _renderers.Count; i++)
+                if (_renderers[i].IsAlive) _renderers[i].FlipX = !_renderers[i].FlipX;
+        }
         for (int i = 0; i < _abilities.Count; i++) if (_abilities[i].IsAlive) _abilities[i].Flip();
     }
 
@@ -135,14 +188,14 @@ public class PlayerCharacter : Component
         else if (direction < 0) Face(false);
     }
 
-    private void EnsureMirrors()
+    private void EnsureRenderers()
     {
-        if (_mirrorsFound) return;
-        _mirrorsFound = true;
-        _mirrors.Clear();
-        // The character's own look: renderers on its object and below it at the first turn.
+        if (_renderersFound) return;
+        _renderersFound = true;
+        // The character's own look: the pictures on its object and below it when it is created.
         // Things picked up later (a held block) are children too, but keep their own look.
-        foreach (var m in Object.GetComponentsInChildren<IFacingMirror>(includeInactive: true)) _mirrors.Add(m);
+        _renderers.Clear();
+        foreach (var r in Object.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) _renderers.Add(r);
     }
 
     // ---------- freeze and respawn ----------
