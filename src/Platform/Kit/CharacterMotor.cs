@@ -240,7 +240,7 @@ public class CharacterMotor : Component
         if (_gravityActive)
         {
             float g = p.Gravity;
-            if (_fallSlowFactor != 0 && _speed.Y < 0) g *= _fallSlowFactor;
+            if (_fallSlowFactor != 0 && _speed.Y <= 0) g *= _fallSlowFactor;
             _speed.Y += g * dt;
         }
         _speed.X = Math.Clamp(_speed.X, -p.MaxVelocity.X, p.MaxVelocity.X);
