@@ -154,4 +154,45 @@ public class AmbientZoneTests
         host.Step(61);
         Assert.Equal(expected, zone.MaxeVolume);
     }
+
+    [Fact]
+    public void TriggersPickZonesUpAsTheListenerWalksThroughThem()
+    {
+        using var host = new HeadlessHost();
+        var stage = new AudioStage(host);
+        var a = stage.Audio;
+        var box = a.Object.AddComponent<BoxCollider>();
+        box.Size = new Vec2(0.5f, 0.5f);
+        box.IsTrigger = true;
+        SoundClip ZoneWithCircle(string name, float x)
+        {
+            var zone = stage.Zone(name, new Vec3(x, 0f, 0f), AudioStage.Clip("SFX/" + name));
+            var circle = zone.Object.AddComponent<CircleCollider>();
+            circle.IsTrigger = true;
+            circle.Radius = 4f; // set back to 1 by the zone
+            return zone;
+        }
+        ZoneWithCircle("River", 0f);
+        ZoneWithCircle("Cave", 3f);
+        // Something else with a trigger is not a zone.
+        var plain = stage.Emitter("Plate", Vec3.Zero).AddComponent<BoxCollider>();
+        plain.IsTrigger = true;
+        host.Step(2);
+        Assert.Equal("River", a.AlwaySourceObject[0]?.Name);
+        Assert.Null(a.AlwaySourceObject[1]);
+
+        // Walk right at 3 units per second: the river is left at x 1.25, the cave entered at 1.75.
+        var seen = new List<string>();
+        for (int f = 0; f < 60; f++)
+        {
+            a.Object.Position += new Vec3(3f / 60f, 0f, 0f);
+            host.Step();
+            string now = string.Join(",", Array.ConvertAll(a.AlwaySourceObject, o => o?.Name ?? "-"));
+            if (seen.Count == 0 || seen[^1] != now) seen.Add(now);
+        }
+        Assert.Equal(new[] { "River,-,-,-,-", "-,-,-,-,-", "Cave,-,-,-,-" }, seen);
+        Assert.Equal(1f, a.AlwaySource[0].Volume, 4);
+        Assert.False(host.Sounds.IsClipPlaying("SFX/River"));
+        Assert.True(host.Sounds.IsClipPlaying("SFX/Cave"));
+    }
 }
