@@ -19,6 +19,9 @@ public sealed class HingeJoint2D : Component
     private bool _useLimits;
     private float _lower, _upper;
 
+    /// <summary>A jump of the pinned object larger than this moves the pin at once instead of driving it.</summary>
+    private const float TeleportDistance = 2f;
+
     internal PhysicsWorld? World;
     internal RevoluteJoint? Joint;
     private Body? _pinBody;
@@ -63,7 +66,7 @@ public sealed class HingeJoint2D : Component
         j.BodyB.Awake = true;
     }
 
-    internal void BeforeStep()
+    internal void BeforeStep(float dt)
     {
         var own = OwnRigid();
         if (_dirty || Joint is null || Joint.World is null || (own is not null && own.Body != _ownBody)
@@ -71,9 +74,25 @@ public sealed class HingeJoint2D : Component
             Rebuild();
         if (_pinBody is not null && Joint is not null)
         {
+            // Drive the pin by velocity so that the joint sees it move and the body keeps up.
             var p = Object.Position;
-            var pos = new AVec(p.X, p.Y);
-            _pinBody.SetTransformIgnoreContacts(ref pos, PhysicsWorld.ZAngle(Object.Rotation));
+            var target = new AVec(p.X, p.Y);
+            float angle = PhysicsWorld.ZAngle(Object.Rotation);
+            var cur = _pinBody.Position;
+            float dx = target.X - cur.X, dy = target.Y - cur.Y;
+            float da = angle - _pinBody.Rotation;
+            da = MathF.IEEERemainder(da, 2f * MathF.PI);
+            if (dx * dx + dy * dy > TeleportDistance * TeleportDistance)
+            {
+                _pinBody.SetTransformIgnoreContacts(ref target, angle);
+                _pinBody.LinearVelocity = AVec.Zero;
+                _pinBody.AngularVelocity = 0;
+            }
+            else
+            {
+                _pinBody.LinearVelocity = new AVec(dx / dt, dy / dt);
+                _pinBody.AngularVelocity = da / dt;
+            }
         }
     }
 

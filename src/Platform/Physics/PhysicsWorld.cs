@@ -116,7 +116,7 @@ public sealed class PhysicsWorld : ISceneSystem
         var g = ToA(_gravity);
         for (int i = 0; i < _bodies.Count; i++)
             if (_bodies[i].Simulated) _bodies[i].BeforeStep(g);
-        for (int i = 0; i < _joints.Count; i++) _joints[i].BeforeStep();
+        for (int i = 0; i < _joints.Count; i++) _joints[i].BeforeStep(dt);
         _world.Step(dt);
         for (int i = 0; i < _bodies.Count; i++)
             if (_bodies[i].Simulated) _bodies[i].AfterStep();

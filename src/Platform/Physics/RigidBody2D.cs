@@ -48,7 +48,10 @@ public sealed class RigidBody2D : Component
         set
         {
             _constraints = value;
-            if (Body is not null) Body.FixedRotation = (value & RigidBodyConstraints.FreezeRotation) != 0;
+            if (Body is null) return;
+            Body.FixedRotation = (value & RigidBodyConstraints.FreezeRotation) != 0;
+            if (Body.FixedRotation) Body.AngularVelocity = 0;
+            ApplyMass();
         }
     }
 
@@ -111,7 +114,7 @@ public sealed class RigidBody2D : Component
         get => Body is null ? _angularVelocity : Body.AngularVelocity * MathUtil.Rad2Deg;
         set
         {
-            _angularVelocity = value;
+            _angularVelocity = FreezeRotation ? 0 : value;
             if (Body is null) return;
             Body.AngularVelocity = value * MathUtil.Deg2Rad;
             if (value != 0) Body.Awake = true;
@@ -171,7 +174,7 @@ public sealed class RigidBody2D : Component
         b.FixedRotation = FreezeRotation;
         b.IgnoreGravity = _gravityScale != 1f;
         b.LinearVelocity = new AVec(_velocity.X, _velocity.Y);
-        b.AngularVelocity = _angularVelocity * MathUtil.Deg2Rad;
+        b.AngularVelocity = FreezeRotation ? 0 : _angularVelocity * MathUtil.Deg2Rad;
         b.Enabled = _simulated;
         _writtenAngle = b.Rotation;
         ApplyMass();
@@ -192,6 +195,8 @@ public sealed class RigidBody2D : Component
     {
         var b = Body!;
         _preStep = b.Position;
+        // A fixed rotation only drops the inertia; a spin left over would still turn the body.
+        if (b.FixedRotation && b.AngularVelocity != 0) b.AngularVelocity = 0;
         if (_bodyType != RigidBodyType.Dynamic) return;
         if (_gravityScale != 1f && _gravityScale != 0f && b.Awake)
             b.ApplyForce(new AVec(gravity.X * _gravityScale * b.Mass, gravity.Y * _gravityScale * b.Mass));
