@@ -30,6 +30,8 @@ public sealed class ChangePlayType : Component
         for (int i = 0; i < TerrainGrayScail.Count; i++) TerrainGrayScail[i].SetFloat(FactorProperty, GrayColor);
         _PuzzleInputSignal = FindObjectOfType<IInputSequenceBoard>();
         _AudioController = FindObjectOfType<IWorldMusic>();
+        WorldModeTrace.Current = this;
+        ITraceContributor.Register(WorldModeTrace.Instance);
     }
 
     protected override void OnFrame()
