@@ -12,7 +12,7 @@ public class SoundChannelTests
         public float Scale = 1f;
         public bool UseOneShot = true;
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             if (Time.FrameCount != Frame) return;
             var ch = GetComponent<SoundChannel>()!;

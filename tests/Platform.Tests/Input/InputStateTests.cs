@@ -9,7 +9,7 @@ public class InputStateTests
         public readonly List<string> Seen = new();
         public readonly List<(float Smooth, float Raw)> Axis = new();
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             var s = (Input.GetButtonDown(Button) ? "D" : "") + (Input.GetButton(Button) ? "H" : "") + (Input.GetButtonUp(Button) ? "U" : "");
             Seen.Add(s.Length == 0 ? "-" : s);

@@ -82,7 +82,7 @@ public class UiButtonTests
     {
         public UiButton? Button;
         public readonly List<UiButtonState> Seen = new();
-        protected internal override void OnFrame() => Seen.Add(Button!.CurrentState);
+        protected override void OnFrame() => Seen.Add(Button!.CurrentState);
     }
 
     [Fact]
