@@ -203,6 +203,8 @@ public sealed class SceneObject
             Scene.CreateComponent(c);
             c.RefreshLive();
         }
+        // Added while hidden: the next activation must create it, so the object counts as not yet created.
+        else if (Scene is { IsLive: true } && !_activeInHierarchy) Created = false;
         return c;
     }
 

@@ -7,6 +7,7 @@ namespace Flipside.Platform;
 public sealed class HeadlessHost : IDisposable
 {
     private readonly CodeSceneSource _code = new();
+    private readonly List<ISceneSource> _extraSources = new();
     public List<object> Events { get; } = new();
     /// <summary>Runs before every frame (scripted input).</summary>
     public Action<long>? BeforeFrame { get; set; }
@@ -30,6 +31,8 @@ public sealed class HeadlessHost : IDisposable
         Resources.ClearCache();
         Rng.Seed(seed);
         PrefsStore.Current = PrefsStore.InMemory();
+        DefaultAssets.Register();
+        SceneManager.AddSource(Files);
         SceneManager.AddSource(_code);
         EventBus.Observer = e => Events.Add(e);
         SoundSystem.Install(Sounds);
@@ -42,6 +45,19 @@ public sealed class HeadlessHost : IDisposable
     public static Action<HeadlessHost>? Setup;
 
     public Scene? Scene => Engine.ActiveScene;
+
+    /// <summary>Scene files: the game's assets folder, plus scenes and templates given as text.</summary>
+    public SceneFileSource Files { get; } = SceneFileSource.FromAssets();
+
+    /// <summary>Adds a scene source (a fixture folder) for this host's lifetime.</summary>
+    public void AddSceneSource(ISceneSource source)
+    {
+        _extraSources.Add(source);
+        SceneManager.AddSource(source);
+    }
+
+    /// <summary>Builds a scene from scene-file JSON text and makes it live.</summary>
+    public Scene LoadJson(string json, string name = "Test") => SceneManager.LoadNow(Files.BuildFromJson(json, name));
 
     /// <summary>Registers a scene made in code under a name.</summary>
     public void AddScene(string name, Func<Scene> build) => _code.Add(name, build);
@@ -82,6 +98,8 @@ public sealed class HeadlessHost : IDisposable
     {
         EventBus.Observer = null;
         SceneManager.RemoveSource(_code);
+        SceneManager.RemoveSource(Files);
+        foreach (var s in _extraSources) SceneManager.RemoveSource(s);
         Engine.Reset();
     }
 }
