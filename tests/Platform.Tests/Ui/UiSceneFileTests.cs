@@ -23,9 +23,9 @@ public class UiSceneFileTests
             """);
         var menu = scene.Find("Manager")!.GetComponent<FxMenu>()!;
 
-        host.Input.SetPointer(new Vec2(100, 50), true);
+        host.TouchDown("Label");
         host.Step();
-        host.Input.SetPointer(new Vec2(100, 50), false);
+        host.TouchUp();
         host.Step();
 
         Assert.Equal(new[] { "LoadLevel 01" }, menu.Calls);
