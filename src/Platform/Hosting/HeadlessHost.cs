@@ -12,6 +12,19 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs before every frame (scripted input).</summary>
     public Action<long>? BeforeFrame { get; set; }
 
+    /// <summary>Every call the sound system made, with its frame.</summary>
+    public RecordingSoundBackend Sounds { get; } = new();
+    /// <summary>The input the next frame latches; tests press buttons and move the pointer here.</summary>
+    public InputState Input => InputSystem.Instance.State;
+    /// <summary>A script of button presses played at the start of their frames.</summary>
+    public ScriptedInput? Script { get; set; }
+    /// <summary>The UI layer built in the last frame.</summary>
+    public UiDrawList UiDrawList => UiSystem.Instance.DrawList;
+
+    /// <summary>Plays an input script (lines <c>FRAME BUTTON down|up</c>) from the next frame on.</summary>
+    public ScriptedInput PlayInput(string script, string source = "input")
+        => Script = new ScriptedInput(InputScript.Parse(script, source));
+
     public HeadlessHost(int seed = 1)
     {
         Engine.Reset();
@@ -22,6 +35,9 @@ public sealed class HeadlessHost : IDisposable
         SceneManager.AddSource(Files);
         SceneManager.AddSource(_code);
         EventBus.Observer = e => Events.Add(e);
+        SoundSystem.Install(Sounds);
+        InputSystem.Install();
+        UiSystem.Install();
         Setup?.Invoke(this);
     }
 
@@ -59,6 +75,7 @@ public sealed class HeadlessHost : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
+            Script?.Apply(Time.FrameCount + 1, Input);
             BeforeFrame?.Invoke(Time.FrameCount + 1);
             Engine.Frame();
         }

@@ -6,6 +6,6 @@ public sealed class FxHooks : Component
     public static readonly List<string> Log = new();
     public string Label = "";
 
-    protected internal override void OnCreate() => Log.Add("create " + Label);
-    protected internal override void OnBegin() => Log.Add("begin " + Label);
+    protected override void OnCreate() => Log.Add("create " + Label);
+    protected override void OnBegin() => Log.Add("begin " + Label);
 }

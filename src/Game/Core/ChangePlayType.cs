@@ -1,0 +1,60 @@
+using Flipside.Platform;
+
+namespace Flipside.Game;
+
+/// <summary>
+/// The world mode of a stage: normal or reverse. A flip greys the stage out (or brings the colour
+/// back) at <see cref="ChangeSpeed"/> per second, tells the music which copy to play and feeds an
+/// input-sequence board the code "3". Level objects find it once at their begin and read its mode.
+/// </summary>
+public sealed class ChangePlayType : Component
+{
+    public const string FactorProperty = "_GrayscailFactor";
+    /// <summary>The input code a flip sends to an input-sequence board.</summary>
+    public const string FlipCode = "3";
+
+    public GameType type;
+    public float ChangeSpeed = 1f;
+    public float GrayColor;
+    public bool CanChange = true;
+    public IInputSequenceBoard? _PuzzleInputSignal;
+    public IWorldMusic? _AudioController;
+
+    protected override void OnBegin()
+    {
+        _PuzzleInputSignal = FindObjectOfType<IInputSequenceBoard>();
+        _AudioController = FindObjectOfType<IWorldMusic>();
+    }
+
+    protected override void OnFrame()
+    {
+        // The material is the truth: reading it back keeps the factor and the picture from drifting apart.
+        float shown = GrayColor;
+        if (shown < 1f && type == GameType.reverse)
+            GrayColor = MathF.Min(GrayColor + ChangeSpeed * Time.DeltaTime, 1f);
+        else if (shown > 0f && type == GameType.normal)
+            GrayColor = MathF.Max(GrayColor - ChangeSpeed * Time.DeltaTime, 0f);
+    }
+
+    /// <summary>Flips the world mode unless flips are locked (the change button).</summary>
+    public void ChangeType()
+    {
+        if (!CanChange) return;
+        type = type == GameType.normal ? GameType.reverse : GameType.normal;
+        if (_AudioController is { } music && IsLive(music)) music.NormalType = type == GameType.normal;
+        if (_PuzzleInputSignal is { } board && IsLive(board)) board.InputSignal(FlipCode);
+    }
+
+    public void SetChange(bool state) => CanChange = state;
+
+    /// <summary>Back to the normal mode; the greyscale then fades back on the following frames.</summary>
+    public void Initialization()
+    {
+        type = GameType.normal;
+        // Keep the music in step with the picture.
+        if (_AudioController is { } music && IsLive(music)) music.NormalType = true;
+    }
+
+    // A partner found at begin may have been destroyed since; a dead one counts as none.
+    private static bool IsLive(object partner) => partner is not Component c || c.IsAlive;
+}
