@@ -61,6 +61,7 @@ public static class Engine
         SceneManager.ResetState();
         EventBus.Clear();
         Time.Reset();
+        Physics2D.ResetDefaults();
         SceneActivated = null;
         SceneUnloading = null;
     }

@@ -40,6 +40,8 @@ public sealed class Scene
     public bool IsLive { get; private set; }
     public bool IsUnloaded { get; private set; }
     public bool IsPersistent { get; internal set; }
+    /// <summary>Set while the scene is being torn down, so engine systems skip their callbacks.</summary>
+    internal bool Unloading { get; private set; }
     public RoutineRunner Routines { get; } = new();
 
     public Scene(string name) { Name = name; }
@@ -335,6 +337,7 @@ public sealed class Scene
     internal void Unload()
     {
         if (IsUnloaded) return;
+        Unloading = true;
         foreach (var o in _objects.ToArray())
             foreach (var c in o._components)
                 if (c.LiveFlag)

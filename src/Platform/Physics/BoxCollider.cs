@@ -1,0 +1,37 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+
+namespace Flipside.Platform;
+
+/// <summary>An axis-aligned box in the object's own space.</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vec2 _size = Vec2.One;
+
+    /// <summary>Width and height in the object's own units; changes take effect at once.</summary>
+    public Vec2 Size
+    {
+        get => _size;
+        set
+        {
+            if (_size == value) return;
+            _size = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override void BuildShapes(Vec2 scale, List<Shape> into)
+    {
+        float hx = MathF.Abs(_size.X * scale.X) * 0.5f, hy = MathF.Abs(_size.Y * scale.Y) * 0.5f;
+        if (!(hx >= MinExtent && hy >= MinExtent) || !float.IsFinite(hx) || !float.IsFinite(hy)) return;
+        var c = Offset * scale;
+        var v = new Vertices(4)
+        {
+            new Vector2(c.X - hx, c.Y - hy),
+            new Vector2(c.X + hx, c.Y - hy),
+            new Vector2(c.X + hx, c.Y + hy),
+            new Vector2(c.X - hx, c.Y + hy),
+        };
+        into.Add(new PolygonShape(v, 1f));
+    }
+}

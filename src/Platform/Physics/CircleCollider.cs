@@ -1,0 +1,28 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+
+namespace Flipside.Platform;
+
+/// <summary>A circle; a non-uniform scale takes the larger axis.</summary>
+public sealed class CircleCollider : Collider
+{
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            if (_radius == value) return;
+            _radius = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override void BuildShapes(Vec2 scale, List<Shape> into)
+    {
+        float r = MathF.Abs(_radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        if (!(r >= Collider.MinExtent) || !float.IsFinite(r)) return;
+        var c = Offset * scale;
+        into.Add(new CircleShape(r, 1f) { Position = new(c.X, c.Y) });
+    }
+}

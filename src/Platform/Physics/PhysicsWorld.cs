@@ -1,0 +1,868 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Transform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Flipside.Platform;
+
+/// <summary>
+/// One scene's physics on Aether: bodies, shapes, joints, the step and the contact pass that
+/// follows it, and the ray and overlap queries. Stepped once per frame in the physics phase.
+/// </summary>
+public sealed class PhysicsWorld : ISceneSystem
+{
+    /// <summary>Rays longer than this (an "endless" ray) are cut here.</summary>
+    public const float MaxRayDistance = 100_000f;
+
+    private readonly World _world;
+    private readonly List<Collider> _colliders = new();
+    private readonly List<RigidBody2D> _bodies = new();
+    private readonly List<HingeJoint2D> _joints = new();
+    private readonly List<Shape> _shapeScratch = new();
+    private int _nextId;
+    private int _matrixVersion;
+    private Vec2 _gravity;
+    private Body? _ground;
+
+    // Contact bookkeeping: trigger pairs (enter/stay/exit) and solid pairs (collide exit).
+    private readonly Dictionary<long, ContactPair> _contacts = new();
+    private readonly Dictionary<long, ContactPair> _collisions = new();
+    private readonly List<ContactPair> _events = new();
+    private readonly List<ContactPair> _pool = new();
+    private readonly List<ContactPair> _retired = new();
+    private readonly List<List<ContactPair>> _listPool = new();
+    private int _pass;
+    private int _dispatchDepth;
+
+    // Query state, kept in fields so the Aether callbacks are made once.
+    private readonly QueryReportFixtureDelegate _contactQuery;
+    private readonly QueryReportFixtureDelegate _pointQuery;
+    private readonly QueryReportFixtureDelegate _shapeQuery;
+    private readonly RayCastReportFixtureDelegate _rayClosest;
+    private readonly RayCastReportFixtureDelegate _rayAll;
+    private Collider? _qCollider;
+    private Fixture? _qFixture;
+    private Transform _qXf;
+    private AVec _qPoint;
+    private Shape? _qShape;
+    private int _qMask;
+    private bool _qSkipTriggers;
+    private bool _qFirstOnly;
+    private List<Collider>? _qColliders;
+    private List<RaycastHit2D>? _qHits;
+    private Collider? _qBest;
+    private float _qBestFraction;
+    private AVec _qBestPoint, _qBestNormal;
+    private Vec2 _qOrigin, _qDir;
+    private float _qDistance;
+    private readonly CircleShape _circleQuery = new(1f, 1f);
+    private PolygonShape? _boxQuery;
+    private Vec2 _boxQuerySize;
+
+    public PhysicsWorld()
+    {
+        _gravity = Physics2D.Gravity;
+        _world = new World(ToA(_gravity));
+        _contactQuery = ContactQuery;
+        _pointQuery = PointQuery;
+        _shapeQuery = ShapeQuery;
+        _rayClosest = RayClosest;
+        _rayAll = RayAll;
+        _matrixVersion = Layers.MatrixVersion;
+    }
+
+    /// <summary>The scene this world belongs to (set by the first shape or body that joins).</summary>
+    public Scene? Scene { get; private set; }
+
+    /// <summary>The Aether world underneath, for engine code that needs more than this wraps.</summary>
+    internal World Aether => _world;
+
+    public int ColliderCount => _colliders.Count;
+    public int BodyCount => _bodies.Count;
+    /// <summary>Trigger pairs currently touching.</summary>
+    public int ContactCount => _contacts.Count;
+
+    public void OnPhase(FramePhase phase)
+    {
+        if (phase == FramePhase.Physics) Step(Time.DeltaTime);
+    }
+
+    public void OnUnload()
+    {
+        // Scene teardown: no exit callbacks, everything simply goes.
+        _contacts.Clear();
+        _collisions.Clear();
+        foreach (var c in _colliders) { DetachLayerHandler(c); c.World = null; c.Fixtures?.Clear(); c.OwnBody = null; c.Rigid = null; c.Slot = -1; }
+        foreach (var b in _bodies) { b.World = null; b.Body = null; b.Slot = -1; }
+        foreach (var j in _joints) j.Detach();
+        _colliders.Clear();
+        _bodies.Clear();
+        _joints.Clear();
+        _world.Clear();
+        _ground = null;
+    }
+
+    // ---------- the step ----------
+
+    /// <summary>One physics step and one contact pass. Nothing moves while the time is stopped.</summary>
+    public void Step(float dt)
+    {
+        if (!(dt > 0)) return;
+        if (_matrixVersion != Layers.MatrixVersion) RefilterAll();
+        if (_gravity != Physics2D.Gravity) { _gravity = Physics2D.Gravity; _world.Gravity = ToA(_gravity); }
+        SyncTransforms();
+        var g = ToA(_gravity);
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].Simulated) _bodies[i].BeforeStep(g);
+        for (int i = 0; i < _joints.Count; i++) _joints[i].BeforeStep(dt);
+        _world.Step(dt);
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].Simulated) _bodies[i].AfterStep();
+        // Shapes on children of bodies that just moved follow them before contacts are judged.
+        SyncTransforms();
+        TriggerPass();
+        CollisionPass();
+    }
+
+    /// <summary>Brings every transform-moved shape and every moved body to its object's pose.</summary>
+    public void SyncTransforms()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.OwnBody is null) continue;
+            var o = c.Object;
+            if (o.TransformVersion == c.SyncedVersion) continue;
+            var scale = o.LossyScale.XY();
+            if (scale != c.BuiltScale) BuildFixtures(c);
+            else
+            {
+                PoseOf(o, out var pos, out float angle);
+                c.OwnBody.SetTransformIgnoreContacts(ref pos, angle);
+            }
+            c.SyncedVersion = o.TransformVersion;
+        }
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var o = rb.Object;
+            if (o.TransformVersion == rb.SyncedVersion) continue;
+            PoseOf(o, out var pos, out float angle);
+            rb.TeleportToObject(pos, angle);
+            var scale = o.LossyScale.XY();
+            if (scale != rb.BuiltScale)
+            {
+                rb.BuiltScale = scale;
+                for (int k = 0; k < _colliders.Count; k++)
+                    if (_colliders[k].Rigid == rb) BuildFixtures(_colliders[k]);
+            }
+        }
+    }
+
+    private static void PoseOf(SceneObject o, out AVec pos, out float angle)
+    {
+        var p = o.Position;
+        pos = new AVec(p.X, p.Y);
+        angle = ZAngle(o.Rotation);
+    }
+
+    /// <summary>The turn about z in radians that 2D physics sees (x and y tilts are ignored).</summary>
+    internal static float ZAngle(Quat q)
+    {
+        if (q.X == 0 && q.Y == 0) return 2f * MathF.Atan2(q.Z, q.W);
+        float a = MathUtil.ToEuler(q).Z * MathUtil.Deg2Rad;
+        return a > MathF.PI ? a - 2f * MathF.PI : a;
+    }
+
+    // ---------- shapes ----------
+
+    internal void Register(Collider c)
+    {
+        Scene ??= c.Object.Scene;
+        c.World = this;
+        c.Id = ++_nextId;
+        c.Slot = _colliders.Count;
+        _colliders.Add(c);
+        c.Fixtures ??= new List<Fixture>();
+        var rb = c.Object.GetComponent<RigidBody2D>();
+        if (rb is { Body: not null } && rb.World == this) c.Rigid = rb;
+        else
+        {
+            PoseOf(c.Object, out var pos, out float angle);
+            c.OwnBody = _world.CreateBody(pos, angle, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+            c.OwnBody.Tag = c;
+        }
+        BuildFixtures(c);
+        c.LayerHandler ??= _ => c.World?.RefreshFilter(c);
+        c.Object.LayerChanged += c.LayerHandler;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.World != this) return;
+        var ended = CollectPairsOf(c);
+        RemoveFixtures(c);
+        if (c.OwnBody is not null) { _world.Remove(c.OwnBody); c.OwnBody = null; }
+        c.Rigid = null;
+        DetachLayerHandler(c);
+        int slot = c.Slot;
+        int last = _colliders.Count - 1;
+        if (slot >= 0 && slot <= last && _colliders[slot] == c)
+        {
+            _colliders[slot] = _colliders[last];
+            _colliders[slot].Slot = slot;
+            _colliders.RemoveAt(last);
+        }
+        else _colliders.Remove(c);
+        c.Slot = -1;
+        c.World = null;
+        c.SyncedVersion = int.MinValue;
+        DispatchEnded(ended, c);
+    }
+
+    private static void DetachLayerHandler(Collider c)
+    {
+        if (c.LayerHandler is not null && c.Object is not null) c.Object.LayerChanged -= c.LayerHandler;
+    }
+
+    /// <summary>Re-makes a shape's fixtures after a size, offset or scale change; its contacts carry on.</summary>
+    internal void RebuildShape(Collider c)
+    {
+        if (c.World != this) return;
+        BuildFixtures(c);
+    }
+
+    private void BuildFixtures(Collider c)
+    {
+        var body = c.Rigid?.Body ?? c.OwnBody;
+        if (body is null) return;
+        RemoveFixtures(c);
+        var o = c.Object;
+        var scale = o.LossyScale.XY();
+        if (c.OwnBody is not null)
+        {
+            PoseOf(o, out var pos, out float angle);
+            c.OwnBody.SetTransformIgnoreContacts(ref pos, angle);
+            c.SyncedVersion = o.TransformVersion;
+        }
+        _shapeScratch.Clear();
+        c.BuildShapes(scale, _shapeScratch);
+        for (int i = 0; i < _shapeScratch.Count; i++)
+        {
+            var f = body.CreateFixture(_shapeScratch[i]);
+            f.Tag = c;
+            ApplyFilter(c, f);
+            c.Fixtures!.Add(f);
+        }
+        _shapeScratch.Clear();
+        c.BuiltScale = scale;
+        if (c.Rigid is { } rb) { rb.BuiltScale = scale; rb.ApplyMass(); }
+    }
+
+    private static void RemoveFixtures(Collider c)
+    {
+        var list = c.Fixtures;
+        if (list is null || list.Count == 0) return;
+        var body = list[0].Body;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Body is { } b) b.Remove(list[i]);
+        list.Clear();
+        if (c.Rigid is { } rb && body == rb.Body) rb.ApplyMass();
+    }
+
+    internal void RefreshFilter(Collider c)
+    {
+        if (c.World != this || c.Fixtures is null) return;
+        for (int i = 0; i < c.Fixtures.Count; i++) ApplyFilter(c, c.Fixtures[i]);
+    }
+
+    private static void ApplyFilter(Collider c, Fixture f)
+    {
+        int layer = c.Object.Layer;
+        f.IsSensor = c.IsTrigger;
+        f.CollisionCategories = (Category)Layers.Mask(layer);
+        // Trigger overlaps are found by our own pass, so Aether never pairs a trigger up.
+        f.CollidesWith = c.IsTrigger ? Category.None : (Category)Layers.CollisionMask(layer);
+    }
+
+    private void RefilterAll()
+    {
+        _matrixVersion = Layers.MatrixVersion;
+        for (int i = 0; i < _colliders.Count; i++) RefreshFilter(_colliders[i]);
+    }
+
+    internal void BoundsOf(Collider c, out Vec2 min, out Vec2 max)
+    {
+        min = new Vec2(float.MaxValue);
+        max = new Vec2(float.MinValue);
+        var list = c.Fixtures!;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var f = list[i];
+            f.Body.GetTransform(out var xf);
+            f.Shape.ComputeAABB(out var aabb, ref xf, 0);
+            min = Vec2.Min(min, new Vec2(aabb.LowerBound.X, aabb.LowerBound.Y));
+            max = Vec2.Max(max, new Vec2(aabb.UpperBound.X, aabb.UpperBound.Y));
+        }
+    }
+
+    /// <summary>A shape takes part in contacts and queries.</summary>
+    private bool Active(Collider c) => c.World == this && c.Fixtures is { Count: > 0 } && (c.Rigid is null || c.Rigid.Simulated);
+
+    // ---------- bodies ----------
+
+    internal void RegisterBody(RigidBody2D rb)
+    {
+        Scene ??= rb.Object.Scene;
+        rb.World = this;
+        PoseOf(rb.Object, out var pos, out float angle);
+        rb.Body = _world.CreateBody(pos, angle, RigidBody2D.ToAether(rb.BodyType));
+        rb.Body.Tag = rb;
+        rb.Slot = _bodies.Count;
+        rb.BuiltScale = rb.Object.LossyScale.XY();
+        rb.SyncedVersion = rb.Object.TransformVersion;
+        _bodies.Add(rb);
+        // Shapes already on the object move over from their own static bodies.
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.Object != rb.Object || c.OwnBody is null) continue;
+            RemoveFixtures(c);
+            _world.Remove(c.OwnBody);
+            c.OwnBody = null;
+            c.Rigid = rb;
+            BuildFixtures(c);
+        }
+        rb.ApplySettings();
+    }
+
+    internal void UnregisterBody(RigidBody2D rb)
+    {
+        if (rb.World != this || rb.Body is null) return;
+        for (int i = 0; i < _joints.Count; i++) _joints[i].BodyLeaving(rb);
+        // Its shapes stay in the world, following the transform from now on.
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.Rigid != rb) continue;
+            RemoveFixtures(c);
+            c.Rigid = null;
+            PoseOf(c.Object, out var pos, out float angle);
+            c.OwnBody = _world.CreateBody(pos, angle, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+            c.OwnBody.Tag = c;
+            BuildFixtures(c);
+        }
+        _world.Remove(rb.Body);
+        rb.Body = null;
+        int slot = rb.Slot, last = _bodies.Count - 1;
+        if (slot >= 0 && slot <= last && _bodies[slot] == rb)
+        {
+            _bodies[slot] = _bodies[last];
+            _bodies[slot].Slot = slot;
+            _bodies.RemoveAt(last);
+        }
+        else _bodies.Remove(rb);
+        rb.Slot = -1;
+        rb.World = null;
+    }
+
+    internal void SetSimulated(RigidBody2D rb, bool on)
+    {
+        if (rb.Body is null) return;
+        if (!on)
+        {
+            for (int i = 0; i < _colliders.Count; i++)
+            {
+                var c = _colliders[i];
+                if (c.Rigid != rb) continue;
+                var ended = CollectPairsOf(c);
+                DispatchEnded(ended, c);
+            }
+        }
+        rb.Body.Enabled = on;
+        if (on) rb.Body.Awake = true;
+    }
+
+    // ---------- joints ----------
+
+    internal void RegisterJoint(HingeJoint2D j)
+    {
+        Scene ??= j.Object.Scene;
+        if (!_joints.Contains(j)) _joints.Add(j);
+    }
+
+    internal void UnregisterJoint(HingeJoint2D j) => _joints.Remove(j);
+
+    /// <summary>A fixed body at the origin that joints without a connected body hang from.</summary>
+    internal Body Ground => _ground ??= _world.CreateBody(AVec.Zero, 0, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+
+    // ---------- contacts ----------
+
+    private static long KeyOf(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    private ContactPair Rent()
+    {
+        if (_pool.Count == 0) return new ContactPair();
+        var p = _pool[^1];
+        _pool.RemoveAt(_pool.Count - 1);
+        return p;
+    }
+
+    private void Recycle(ContactPair p)
+    {
+        if (_dispatchDepth > 0) { _retired.Add(p); return; }
+        p.Clear();
+        _pool.Add(p);
+    }
+
+    private void TriggerPass()
+    {
+        _pass++;
+        _events.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.IsTrigger || !Active(c)) continue;
+            _qCollider = c;
+            var list = c.Fixtures!;
+            for (int k = 0; k < list.Count; k++)
+            {
+                var f = list[k];
+                _qFixture = f;
+                f.Body.GetTransform(out _qXf);
+                f.Shape.ComputeAABB(out var aabb, ref _qXf, 0);
+                _world.QueryAABB(_contactQuery, ref aabb);
+            }
+        }
+        _qCollider = null;
+        _qFixture = null;
+        foreach (var kv in _contacts)
+            if (kv.Value.Stamp != _pass) { kv.Value.Phase = ContactPair.Exit; _events.Add(kv.Value); }
+        for (int i = 0; i < _events.Count; i++)
+            if (_events[i].Phase == ContactPair.Exit) { _contacts.Remove(_events[i].Key); _events[i].Ended = true; }
+        if (_events.Count == 0) return;
+        _dispatchDepth++;
+        try
+        {
+            for (int i = 0; i < _events.Count; i++)
+            {
+                var p = _events[i];
+                switch (p.Phase)
+                {
+                    case ContactPair.Exit:
+                        Deliver(p.A.Object, p.B, ContactPair.Exit, false);
+                        Deliver(p.B.Object, p.A, ContactPair.Exit, false);
+                        break;
+                    case ContactPair.Enter:
+                        if (p.Ended) break;
+                        Deliver(p.A.Object, p.B, ContactPair.Enter, false);
+                        if (!p.Ended) Deliver(p.B.Object, p.A, ContactPair.Enter, false);
+                        break;
+                    default:
+                        if (p.Ended) break;
+                        Deliver(p.A.Object, p.B, ContactPair.Stay, false);
+                        if (!p.Ended) Deliver(p.B.Object, p.A, ContactPair.Stay, false);
+                        break;
+                }
+            }
+        }
+        finally { _dispatchDepth--; }
+        for (int i = 0; i < _events.Count; i++)
+            if (_events[i].Phase == ContactPair.Exit) Recycle(_events[i]);
+        _events.Clear();
+        FlushRetired();
+    }
+
+    private void FlushRetired()
+    {
+        if (_dispatchDepth > 0) return;
+        for (int i = 0; i < _retired.Count; i++) { _retired[i].Clear(); _pool.Add(_retired[i]); }
+        _retired.Clear();
+    }
+
+    private bool ContactQuery(Fixture other)
+    {
+        var c = _qCollider!;
+        if (other.Tag is not Collider oc || oc == c) return true;
+        if (oc.Object == c.Object || (oc.Rigid is not null && oc.Rigid == c.Rigid)) return true;
+        if (oc.IsTrigger && oc.Id < c.Id) return true; // that trigger's own query finds the pair
+        if (!Active(oc)) return true;
+        if (!Layers.GetCollision(c.Object.Layer, oc.Object.Layer)) return true;
+        long key = KeyOf(c.Id, oc.Id);
+        _contacts.TryGetValue(key, out var p);
+        if (p is not null && p.Stamp == _pass) return true;
+        other.Body.GetTransform(out var xfB);
+        if (!Collision.TestOverlap(_qFixture!.Shape, 0, other.Shape, 0, ref _qXf, ref xfB)) return true;
+        if (p is null)
+        {
+            p = Rent();
+            p.A = c.Id < oc.Id ? c : oc;
+            p.B = c.Id < oc.Id ? oc : c;
+            p.Key = key;
+            p.Phase = ContactPair.Enter;
+            _contacts.Add(key, p);
+        }
+        else p.Phase = ContactPair.Stay;
+        p.Stamp = _pass;
+        _events.Add(p);
+        return true;
+    }
+
+    /// <summary>Solid shapes that Aether had touching and no longer does raise collide-exit on both.</summary>
+    private void CollisionPass()
+    {
+        var head = _world.ContactList;
+        for (var ct = head.Next; ct is not null && ct != head; ct = ct.Next)
+        {
+            if (!ct.IsTouching) continue;
+            if (ct.FixtureA?.Tag is not Collider a || ct.FixtureB?.Tag is not Collider b || a == b) continue;
+            long key = KeyOf(a.Id, b.Id);
+            if (_collisions.TryGetValue(key, out var p)) { p.Stamp = _pass; continue; }
+            p = Rent();
+            p.A = a.Id < b.Id ? a : b;
+            p.B = a.Id < b.Id ? b : a;
+            p.Key = key;
+            p.Stamp = _pass;
+            _collisions.Add(key, p);
+        }
+        _events.Clear();
+        foreach (var kv in _collisions)
+            if (kv.Value.Stamp != _pass) _events.Add(kv.Value);
+        if (_events.Count == 0) return;
+        for (int i = 0; i < _events.Count; i++) { _collisions.Remove(_events[i].Key); _events[i].Ended = true; }
+        _dispatchDepth++;
+        try
+        {
+            for (int i = 0; i < _events.Count; i++)
+            {
+                var p = _events[i];
+                Deliver(p.A.Object, p.B, 3, false);
+                Deliver(p.B.Object, p.A, 3, false);
+            }
+        }
+        finally { _dispatchDepth--; }
+        for (int i = 0; i < _events.Count; i++) Recycle(_events[i]);
+        _events.Clear();
+        FlushRetired();
+    }
+
+    /// <summary>Takes every pair of a shape that is leaving out of the books (exits are raised after).</summary>
+    private List<ContactPair>? CollectPairsOf(Collider c)
+    {
+        List<ContactPair>? list = null;
+        foreach (var kv in _contacts)
+            if (kv.Value.A == c || kv.Value.B == c) (list ??= RentList()).Add(kv.Value);
+        int triggers = list?.Count ?? 0;
+        foreach (var kv in _collisions)
+            if (kv.Value.A == c || kv.Value.B == c) (list ??= RentList()).Add(kv.Value);
+        if (list is null) return null;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var p = list[i];
+            if (i < triggers) _contacts.Remove(p.Key); else _collisions.Remove(p.Key);
+            p.Ended = true;
+            p.Phase = i < triggers ? ContactPair.Exit : (byte)3;
+        }
+        return list;
+    }
+
+    /// <summary>Raises the exits of a shape switched off, destroyed or deactivated, inside that call.</summary>
+    private void DispatchEnded(List<ContactPair>? list, Collider leaving)
+    {
+        if (list is null) return;
+        // A scene being torn down tells nobody: its handlers would act on a dying stage.
+        bool silent = Scene is { Unloading: true } || leaving.Object.Scene is { Unloading: true };
+        _dispatchDepth++;
+        try
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                var p = list[i];
+                if (silent) break;
+                var other = p.A == leaving ? p.B : p.A;
+                // The other side hears it if live; the leaving side's own components hear it too
+                // although their object may be going inactive right now.
+                Deliver(other.Object, leaving, p.Phase, false);
+                Deliver(leaving.Object, other, p.Phase, true);
+            }
+        }
+        finally { _dispatchDepth--; }
+        for (int i = 0; i < list.Count; i++) Recycle(list[i]);
+        list.Clear();
+        _listPool.Add(list);
+        FlushRetired();
+    }
+
+    private List<ContactPair> RentList()
+    {
+        if (_listPool.Count == 0) return new List<ContactPair>();
+        var l = _listPool[^1];
+        _listPool.RemoveAt(_listPool.Count - 1);
+        return l;
+    }
+
+    /// <summary>Calls one contact hook on every component of an object (phase 3: collide exit).</summary>
+    private static void Deliver(SceneObject o, Collider other, byte phase, bool leavingSide)
+    {
+        var comps = o._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is Collider or RigidBody2D) continue;
+            if (leavingSide ? (!c.Enabled || !c.CreatedFlag || c.Dead) : !c.LiveFlag) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case ContactPair.Enter: c.CallContactEnter(other); break;
+                    case ContactPair.Stay: c.CallContactStay(other); break;
+                    case ContactPair.Exit: c.CallContactExit(other); break;
+                    default: c.CallCollideExit(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Engine.ReportHookFailure(c, phase switch
+                {
+                    ContactPair.Enter => "OnContactEnter",
+                    ContactPair.Stay => "OnContactStay",
+                    ContactPair.Exit => "OnContactExit",
+                    _ => "OnCollideExit",
+                }, e);
+            }
+        }
+    }
+
+    // ---------- queries ----------
+
+    private bool Passes(Collider c)
+        => Active(c) && Layers.InMask(c.Object.Layer, _qMask) && !(_qSkipTriggers && c.IsTrigger);
+
+    /// <summary>The nearest shape along a ray; a shape that contains the origin is hit at distance 0.</summary>
+    public RaycastHit2D Raycast(Vec2 origin, Vec2 direction, float distance, int layerMask = Layers.AllLayers, bool skipTriggers = false)
+    {
+        SyncTransforms();
+        if (!PrepareRay(origin, direction, distance, layerMask, skipTriggers)) return default;
+        // Inside a shape first: the ray starts there.
+        _qBest = null;
+        _qFirstOnly = true;
+        _qColliders = null;
+        QueryPoint(origin);
+        if (_qBest is not null)
+        {
+            var hit = InsideHit(_qBest);
+            _qBest = null;
+            return hit;
+        }
+        if (_qDistance <= 0 || _qDir == Vec2.Zero) return default;
+        _qBestFraction = 2f;
+        var p1 = ToA(origin);
+        var p2 = ToA(origin + _qDir * _qDistance);
+        _world.RayCast(_rayClosest, p1, p2);
+        if (_qBest is null) return default;
+        var best = _qBest;
+        _qBest = null;
+        return new RaycastHit2D
+        {
+            Hit = true,
+            Collider = best,
+            Point = new Vec2(_qBestPoint.X, _qBestPoint.Y),
+            Normal = new Vec2(_qBestNormal.X, _qBestNormal.Y),
+            Fraction = _qBestFraction,
+            Distance = _qBestFraction * _qDistance,
+        };
+    }
+
+    /// <summary>Every shape along a ray, nearest first, into <paramref name="results"/> (cleared first).</summary>
+    public int RaycastAll(Vec2 origin, Vec2 direction, float distance, int layerMask, List<RaycastHit2D> results, bool skipTriggers = false)
+    {
+        results.Clear();
+        SyncTransforms();
+        if (!PrepareRay(origin, direction, distance, layerMask, skipTriggers)) return 0;
+        _qHits = results;
+        _qFirstOnly = false;
+        _qColliders = null;
+        _qBest = null;
+        QueryPoint(origin);
+        if (_qDistance > 0 && _qDir != Vec2.Zero)
+            _world.RayCast(_rayAll, ToA(origin), ToA(origin + _qDir * _qDistance));
+        _qHits = null;
+        // Nearest first (insertion sort: the lists are short and this allocates nothing).
+        for (int i = 1; i < results.Count; i++)
+        {
+            var h = results[i];
+            int j = i - 1;
+            while (j >= 0 && results[j].Distance > h.Distance) { results[j + 1] = results[j]; j--; }
+            results[j + 1] = h;
+        }
+        return results.Count;
+    }
+
+    private bool PrepareRay(Vec2 origin, Vec2 direction, float distance, int mask, bool skipTriggers)
+    {
+        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || float.IsNaN(distance)) return false;
+        float len = direction.Length();
+        _qDir = len > 1e-12f && float.IsFinite(len) ? direction / len : Vec2.Zero;
+        _qDistance = distance < 0 ? 0 : MathF.Min(distance, MaxRayDistance);
+        _qOrigin = origin;
+        _qMask = mask;
+        _qSkipTriggers = skipTriggers;
+        return true;
+    }
+
+    private RaycastHit2D InsideHit(Collider c) => new()
+    {
+        Hit = true,
+        Collider = c,
+        Point = _qOrigin,
+        Normal = -_qDir,
+        Distance = 0,
+        Fraction = 0,
+    };
+
+    private void QueryPoint(Vec2 p)
+    {
+        _qPoint = ToA(p);
+        var aabb = new AABB(new AVec(p.X - 1e-4f, p.Y - 1e-4f), new AVec(p.X + 1e-4f, p.Y + 1e-4f));
+        _world.QueryAABB(_pointQuery, ref aabb);
+    }
+
+    private bool PointQuery(Fixture f)
+    {
+        if (f.Tag is not Collider c || !Passes(c)) return true;
+        if (!f.TestPoint(ref _qPoint)) return true;
+        if (_qColliders is not null)
+        {
+            if (!_qColliders.Contains(c)) _qColliders.Add(c);
+            return true;
+        }
+        if (_qFirstOnly) { _qBest = c; return false; }
+        if (_qHits is not null) AddHit(InsideHit(c));
+        return true;
+    }
+
+    private float RayClosest(Fixture f, AVec point, AVec normal, float fraction)
+    {
+        if (f.Tag is not Collider c || !Passes(c)) return -1f;
+        if (fraction < _qBestFraction)
+        {
+            _qBest = c;
+            _qBestFraction = fraction;
+            _qBestPoint = point;
+            _qBestNormal = normal;
+        }
+        return fraction;
+    }
+
+    private float RayAll(Fixture f, AVec point, AVec normal, float fraction)
+    {
+        if (f.Tag is not Collider c || !Passes(c)) return -1f;
+        AddHit(new RaycastHit2D
+        {
+            Hit = true,
+            Collider = c,
+            Point = new Vec2(point.X, point.Y),
+            Normal = new Vec2(normal.X, normal.Y),
+            Fraction = fraction,
+            Distance = fraction * _qDistance,
+        });
+        return 1f;
+    }
+
+    /// <summary>One entry per shape, the nearest of its parts.</summary>
+    private void AddHit(RaycastHit2D h)
+    {
+        var list = _qHits!;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Collider != h.Collider) continue;
+            if (h.Distance < list[i].Distance) list[i] = h;
+            return;
+        }
+        list.Add(h);
+    }
+
+    /// <summary>Shapes that contain the point, into <paramref name="results"/> (cleared first).</summary>
+    public int OverlapPoint(Vec2 point, int layerMask, List<Collider> results, bool skipTriggers = false)
+    {
+        results.Clear();
+        SyncTransforms();
+        _qMask = layerMask;
+        _qSkipTriggers = skipTriggers;
+        _qColliders = results;
+        _qHits = null;
+        _qFirstOnly = false;
+        QueryPoint(point);
+        _qColliders = null;
+        return results.Count;
+    }
+
+    /// <summary>The first shape that contains the point, or null.</summary>
+    public Collider? OverlapPoint(Vec2 point, int layerMask = Layers.AllLayers, bool skipTriggers = false)
+    {
+        SyncTransforms();
+        _qMask = layerMask;
+        _qSkipTriggers = skipTriggers;
+        _qColliders = null;
+        _qHits = null;
+        _qFirstOnly = true;
+        _qBest = null;
+        QueryPoint(point);
+        var c = _qBest;
+        _qBest = null;
+        return c;
+    }
+
+    /// <summary>Shapes that overlap a circle, into <paramref name="results"/> (cleared first).</summary>
+    public int OverlapCircle(Vec2 center, float radius, int layerMask, List<Collider> results, bool skipTriggers = false)
+    {
+        results.Clear();
+        if (!(radius > 0) || !float.IsFinite(radius)) return OverlapPoint(center, layerMask, results, skipTriggers);
+        _circleQuery.Radius = radius;
+        return OverlapShape(_circleQuery, center, 0, layerMask, results, skipTriggers);
+    }
+
+    /// <summary>Shapes that overlap a box turned by <paramref name="angleDeg"/>, into <paramref name="results"/>.</summary>
+    public int OverlapBox(Vec2 center, Vec2 size, float angleDeg, int layerMask, List<Collider> results, bool skipTriggers = false)
+    {
+        results.Clear();
+        float hx = MathF.Abs(size.X) * 0.5f, hy = MathF.Abs(size.Y) * 0.5f;
+        if (!(hx >= Collider.MinExtent && hy >= Collider.MinExtent)) return OverlapPoint(center, layerMask, results, skipTriggers);
+        if (_boxQuery is null || _boxQuerySize != size)
+        {
+            _boxQuery = new PolygonShape(new Vertices(4)
+            {
+                new AVec(-hx, -hy), new AVec(hx, -hy), new AVec(hx, hy), new AVec(-hx, hy),
+            }, 1f);
+            _boxQuerySize = size;
+        }
+        return OverlapShape(_boxQuery, center, angleDeg * MathUtil.Deg2Rad, layerMask, results, skipTriggers);
+    }
+
+    private int OverlapShape(Shape shape, Vec2 center, float angle, int layerMask, List<Collider> results, bool skipTriggers)
+    {
+        SyncTransforms();
+        _qMask = layerMask;
+        _qSkipTriggers = skipTriggers;
+        _qColliders = results;
+        _qShape = shape;
+        _qXf = new Transform(ToA(center), angle);
+        shape.ComputeAABB(out var aabb, ref _qXf, 0);
+        _world.QueryAABB(_shapeQuery, ref aabb);
+        _qColliders = null;
+        _qShape = null;
+        return results.Count;
+    }
+
+    private bool ShapeQuery(Fixture f)
+    {
+        if (f.Tag is not Collider c || !Passes(c) || _qColliders!.Contains(c)) return true;
+        f.Body.GetTransform(out var xf);
+        if (Collision.TestOverlap(_qShape!, 0, f.Shape, 0, ref _qXf, ref xf)) _qColliders.Add(c);
+        return true;
+    }
+
+    internal static AVec ToA(Vec2 v) => new(v.X, v.Y);
+}
