@@ -31,6 +31,7 @@ public class CameraController : Component
     protected CharacterMotor? _targetController;
     protected Vec3 _lastTargetPosition;
     protected Vec3 _lookAheadPos;
+    public Vec3 LookAhead => _lookAheadPos;
     protected Vec3 _currentVelocity;
     protected float _offsetZ;
     protected Vec3 _lookDirectionModifier;
