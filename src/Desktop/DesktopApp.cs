@@ -92,9 +92,13 @@ public sealed class DesktopApp : IDisposable
         long done = 0;
         var sw = new Stopwatch();
         bool first = true;
+        // Ctrl+C in the terminal closes the window like its close button, so quit hooks still run.
+        bool interrupted = false;
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
+        Console.CancelKeyPress += onCancel;
         try
         {
-            while (!window.CloseRequested)
+            while (!window.CloseRequested && !interrupted)
             {
                 sw.Restart();
                 if (window.PollFocusChange() is { } focused)
@@ -127,6 +131,7 @@ public sealed class DesktopApp : IDisposable
         }
         finally
         {
+            Console.CancelKeyPress -= onCancel;
             Engine.NotifyQuit();
             // The scene's sounds stop before the device closes under them.
             SoundSystem.Install(_host.Sounds);
