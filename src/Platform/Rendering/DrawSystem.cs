@@ -14,8 +14,8 @@ public sealed class DrawSystem : ISceneSystem
     private static readonly Comparison<DrawItem> Order = CompareItems;
 
     private readonly List<Renderer> _renderers = new();
-    private readonly List<CameraComponent> _cameras = new();
-    private readonly List<MirrorRenderers> _mirrors = new();
+    private readonly SceneMembers<CameraComponent> _cameras = new();
+    private readonly SceneMembers<MirrorRenderers> _mirrors = new();
     private readonly List<Renderer> _moving = new();
     private DrawItem[] _items = new DrawItem[256];
     private int _count;
@@ -97,22 +97,15 @@ public sealed class DrawSystem : ISceneSystem
     internal void AddCamera(CameraComponent c)
     {
         Bind(c.Object.Scene);
-        if (c.System == this) return;
-        c.System?.RemoveCamera(c);
-        c.System = this;
         _cameras.Add(c);
     }
 
-    internal void RemoveCamera(CameraComponent c)
-    {
-        _cameras.Remove(c);
-        if (c.System == this) c.System = null;
-    }
+    internal void RemoveCamera(CameraComponent c) => _cameras.Remove(c);
 
     internal void AddMirror(MirrorRenderers m)
     {
         Bind(m.Object.Scene);
-        if (!_mirrors.Contains(m)) _mirrors.Add(m);
+        _mirrors.Add(m);
     }
 
     internal void RemoveMirror(MirrorRenderers m) => _mirrors.Remove(m);
@@ -123,6 +116,8 @@ public sealed class DrawSystem : ISceneSystem
     {
         if (phase != FramePhase.Draw) return;
         MoveStrays();
+        _cameras.MoveStrays<DrawSystem>(static s => s._cameras);
+        _mirrors.MoveStrays<DrawSystem>(static s => s._mirrors);
         // The active scene's list holds the kept scene's renderers as well.
         if (_scene is { IsPersistent: true } && Engine.ActiveScene?.TryGetSystem<DrawSystem>() is not null) return;
         Build();

@@ -11,7 +11,9 @@ namespace Flipside.Platform;
 /// </summary>
 public static class SceneFileWriter
 {
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+    // Scene files are read by people and by this loader, not by a browser: no HTML escaping.
+    private static readonly JsonSerializerOptions Plain = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private const int ShortArray = 80;
 
     /// <summary>The scene's root objects (and their shared objects) as a scene file.</summary>
     public static string Write(Scene scene)
@@ -24,7 +26,7 @@ public static class SceneFileWriter
         var mats = w.Materials();
         if (mats is not null) root["materials"] = mats;
         root["objects"] = objects;
-        return root.ToJsonString(Indented);
+        return Format(root);
     }
 
     /// <summary>One object tree as a template file; paths inside it are written from its root.</summary>
@@ -34,7 +36,7 @@ public static class SceneFileWriter
         var obj = w.Object(root);
         var mats = w.Materials();
         if (mats is not null) obj["materials"] = mats;
-        return obj.ToJsonString(Indented);
+        return Format(obj);
     }
 
     private sealed class Writing
@@ -239,6 +241,47 @@ public static class SceneFileWriter
             try { if (SceneTypes.Find(t.Name) == t) return t.Name; }
             catch (AmbiguousTypeNameException) { }
             return (t.FullName ?? t.Name).Replace('+', '.');
+        }
+    }
+
+    /// <summary>Indented JSON in which short arrays of plain values ([x, y], lists of names) stay on one line.</summary>
+    private static string Format(JsonNode node)
+    {
+        var sb = new System.Text.StringBuilder();
+        Format(node, sb, 0);
+        sb.Append('\n');
+        return sb.ToString();
+    }
+
+    private static void Format(JsonNode? node, System.Text.StringBuilder sb, int depth)
+    {
+        switch (node)
+        {
+            case JsonObject o when o.Count > 0:
+                sb.Append('{');
+                int i = 0;
+                foreach (var (key, value) in o)
+                {
+                    sb.Append(i++ == 0 ? "\n" : ",\n").Append(' ', (depth + 1) * 2);
+                    sb.Append(JsonValue.Create(key).ToJsonString(Plain)).Append(": ");
+                    Format(value, sb, depth + 1);
+                }
+                sb.Append('\n').Append(' ', depth * 2).Append('}');
+                break;
+            case JsonArray a when a.Count > 0:
+                var flat = a.All(x => x is null or JsonValue) ? "[" + string.Join(", ", a.Select(x => x?.ToJsonString(Plain) ?? "null")) + "]" : null;
+                if (flat is not null && flat.Length <= ShortArray) { sb.Append(flat); break; }
+                sb.Append('[');
+                for (int k = 0; k < a.Count; k++)
+                {
+                    sb.Append(k == 0 ? "\n" : ",\n").Append(' ', (depth + 1) * 2);
+                    Format(a[k], sb, depth + 1);
+                }
+                sb.Append('\n').Append(' ', depth * 2).Append(']');
+                break;
+            default:
+                sb.Append(node?.ToJsonString(Plain) ?? "null");
+                break;
         }
     }
 

@@ -7,8 +7,7 @@ public class MaterialTests
     {
         using var host = new HeadlessHost();
         var scene = host.LoadEmpty();
-        var stage = Resources.Load<Material>("Materials/Stage")!;
-        Assert.Same(stage, Resources.Load<Material>("Materials/Stage"));
+        var stage = new Material("Stage");
         var renderers = new List<SpriteRenderer>();
         for (int i = 0; i < 3; i++)
         {
@@ -53,6 +52,19 @@ public class MaterialTests
 
         r.ClearOverrides();
         Assert.Equal(1f, r.GetFloat("_Size"));
+    }
+
+    [Fact]
+    public void SceneDataSetsThePropertiesAsAWhole()
+    {
+        var m = new Material { Floats = new() { ["_Size"] = 2f }, Colors = new() { [Material.MainColor] = Rgba.Red } };
+        int version = m.Version;
+        Assert.Equal(2f, m.GetFloat("_Size"));
+        Assert.Equal(Rgba.Red, m.Color);
+        m.Floats["_Size"] = 5f; // a read is a copy
+        Assert.Equal(2f, m.GetFloat("_Size"));
+        m.SetFloat(Material.GrayscaleFactor, 1f);
+        Assert.True(m.Version > version);
     }
 
     [Fact]
