@@ -97,6 +97,37 @@ public static class SceneTypes
         if (!list.Contains(t)) list.Add(t);
     }
 
+    /// <summary>Whether a scene file can make one: a struct, or a class with a constructor that needs no arguments (all optional).</summary>
+    public static bool CanCreate(Type t) => !t.IsAbstract && !t.IsInterface && (t.IsValueType || Constructor(t) is not null);
+
+    /// <summary>A new instance through the constructor <see cref="CanCreate"/> found; a constructor's own exception is thrown as is.</summary>
+    public static object Create(Type t)
+    {
+        if (t.IsValueType) return Activator.CreateInstance(t)!;
+        var c = Constructor(t) ?? throw new MissingMethodException($"{t.Name} has no constructor without arguments.");
+        var ps = c.GetParameters();
+        var args = new object?[ps.Length];
+        for (int i = 0; i < ps.Length; i++) args[i] = ps[i].DefaultValue is DBNull ? null : ps[i].DefaultValue;
+        try { return c.Invoke(args); }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
+            throw;
+        }
+    }
+
+    private static ConstructorInfo? Constructor(Type t)
+    {
+        ConstructorInfo? best = null;
+        foreach (var c in t.GetConstructors())
+        {
+            var ps = c.GetParameters();
+            if (ps.Length == 0) return c;
+            if (best is null && ps.All(p => p.IsOptional)) best = c;
+        }
+        return best;
+    }
+
     /// <summary>
     /// What a scene file can set on a type, base class first, in declaration order: public instance fields
     /// that are not read-only, and public properties with a public getter and setter. For components the
