@@ -275,7 +275,7 @@ internal sealed class SceneFileReader
             if (!def.TryGetProperty("type", out var typeEl) || typeEl.ValueKind != JsonValueKind.String)
                 throw Fail(scope.File, o, field + ".type", "every component needs \"type\": its class name");
             var typeName = typeEl.GetString()!;
-            var type = FindType(typeName, scope.File, o, field + ".type");
+            var type = FindType(typeName, scope.File, o, field + ".type", IsComponent);
             if (type is null) throw Fail(scope.File, o, field + ".type", $"unknown component type '{typeName}'");
             if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
                 throw Fail(scope.File, o, field + ".type", $"'{typeName}' is not a concrete component class");
@@ -534,7 +534,7 @@ internal sealed class SceneFileReader
         if (v.TryGetProperty("type", out var typeEl) && SceneTypes.Member(t, "type") is null)
         {
             if (typeEl.ValueKind != JsonValueKind.String) throw Fail(c, field + ".type", "expected a class name");
-            var named = FindType(typeEl.GetString()!, c, field + ".type") ?? throw Fail(c, field + ".type", $"unknown type '{typeEl.GetString()}'");
+            var named = FindType(typeEl.GetString()!, c, field + ".type", t.IsAssignableFrom) ?? throw Fail(c, field + ".type", $"unknown type '{typeEl.GetString()}'");
             if (!t.IsAssignableFrom(named)) throw Fail(c, field + ".type", $"'{named.Name}' is not a {t.Name}");
             type = named;
         }
@@ -563,15 +563,17 @@ internal sealed class SceneFileReader
         }
     }
 
-    private static Type? FindType(string name, Ctx c, string field)
+    private static bool IsComponent(Type t) => typeof(Component).IsAssignableFrom(t);
+
+    private static Type? FindType(string name, Ctx c, string field, Func<Type, bool> accept)
     {
-        try { return SceneTypes.Find(name); }
+        try { return SceneTypes.Find(name, accept); }
         catch (AmbiguousTypeNameException e) { throw Fail(c, field, e.Message); }
     }
 
-    private static Type? FindType(string name, SourceFile file, SceneObject o, string field)
+    private static Type? FindType(string name, SourceFile file, SceneObject o, string field, Func<Type, bool> accept)
     {
-        try { return SceneTypes.Find(name); }
+        try { return SceneTypes.Find(name, accept); }
         catch (AmbiguousTypeNameException e) { throw Fail(file, o, field, e.Message); }
     }
 
@@ -595,7 +597,7 @@ internal sealed class SceneFileReader
             if (t == typeof(SceneObject)) return target;
             return target.GetComponent(t) ?? throw Fail(c, field, $"dangling reference '{text}': '{target.Path}' has no {t.Name}");
         }
-        var ct = FindType(compName, c, field) ?? throw Fail(c, field, $"unknown component type '{compName}' in '{text}'");
+        var ct = FindType(compName, c, field, x => IsComponent(x) || x.IsInterface) ?? throw Fail(c, field, $"unknown component type '{compName}' in '{text}'");
         var comp = target.GetComponent(ct) ?? throw Fail(c, field, $"dangling reference '{text}': '{target.Path}' has no {compName}");
         if (!t.IsInstanceOfType(comp)) throw Fail(c, field, $"'{text}' is a {comp.GetType().Name}, not a {Describe(t)}");
         return comp;
@@ -683,7 +685,7 @@ internal sealed class SceneFileReader
             if (typeEl.ValueKind != JsonValueKind.String) throw Fail(ctx, "type", "expected a class name");
             typeName = typeEl.GetString()!;
         }
-        var type = FindType(typeName, ctx, "type") ?? throw Fail(ctx, "type", $"unknown type '{typeName}'");
+        var type = FindType(typeName, ctx, "type", x => !IsComponent(x) && !x.IsValueType) ?? throw Fail(ctx, "type", $"unknown type '{typeName}'");
         if (type.IsValueType || !SceneTypes.CanCreate(type) || typeof(Component).IsAssignableFrom(type) || type == typeof(SceneObject))
             throw Fail(ctx, "type", $"{type.Name} cannot be a shared object (it needs a class with a constructor without arguments)");
         object instance;

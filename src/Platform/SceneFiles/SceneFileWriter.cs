@@ -274,7 +274,8 @@ public static class SceneFileWriter
 
         private static string TypeName(Type t)
         {
-            try { if (SceneTypes.Find(t.Name) == t) return t.Name; }
+            bool component = typeof(Component).IsAssignableFrom(t);
+            try { if (SceneTypes.Find(t.Name, x => typeof(Component).IsAssignableFrom(x) == component) == t) return t.Name; }
             catch (AmbiguousTypeNameException) { }
             return (t.FullName ?? t.Name).Replace('+', '.');
         }

@@ -27,23 +27,33 @@ public static class SceneTypes
     }
 
     /// <summary>
-    /// The type a scene file means by a class name (simple or namespace-qualified). Null when none;
-    /// throws <see cref="AmbiguousTypeNameException"/> when several classes share the simple name.
+    /// The type a scene file means by a class name (simple or namespace-qualified). Among several classes of
+    /// that name, the one <paramref name="accept"/> takes (a component where a component is wanted); when none
+    /// or several are taken, all of them count. Null when there is none; throws
+    /// <see cref="AmbiguousTypeNameException"/> when the name stays ambiguous.
     /// </summary>
-    public static Type? Find(string name)
+    public static Type? Find(string name, Func<Type, bool>? accept = null)
     {
         lock (_gate)
         {
-            var hit = Lookup(name);
-            if (hit is null && ScanNew()) hit = Lookup(name);
+            var hit = Lookup(name, accept);
+            if (hit is null && ScanNew()) hit = Lookup(name, accept);
             return hit;
         }
     }
 
-    private static Type? Lookup(string name)
+    private static Type? Lookup(string name, Func<Type, bool>? accept)
     {
         if (!_byName.TryGetValue(name, out var list)) return null;
         if (list.Count == 1) return list[0];
+        if (accept is not null)
+        {
+            Type? only = null;
+            int n = 0;
+            foreach (var t in list) if (accept(t)) { only = t; n++; }
+            if (n == 1) return only;
+            if (n > 1) throw new AmbiguousTypeNameException(name, list.Where(accept).ToArray());
+        }
         throw new AmbiguousTypeNameException(name, list);
     }
 
