@@ -17,7 +17,7 @@ public sealed class RenderBench : IFrameBench
     public void Setup(HeadlessHost host)
     {
         var scene = host.LoadEmpty("Bench");
-        var stage = Resources.Load<Material>("Materials/Stage")!;
+        var stage = new Material("Stage");
         var shapes = new[] { ShapeKind.Box, ShapeKind.Circle, ShapeKind.Capsule, ShapeKind.Spikes };
         for (int i = 0; i < 2000; i++)
         {

@@ -9,11 +9,15 @@ namespace Flipside.Game;
 /// </summary>
 public sealed class ChangePlayType : Component
 {
-    public const string FactorProperty = "_GrayscailFactor";
+    public const string FactorProperty = Material.GrayscaleFactor;
     /// <summary>The input code a flip sends to an input-sequence board.</summary>
     public const string FlipCode = "3";
 
     public GameType type;
+    /// <summary>The stage's greyscale material: 0 full colour, 1 full grey.</summary>
+    public Material? GrayScail;
+    /// <summary>The edge and fill materials of every path terrain, gathered at begin.</summary>
+    public List<Material> TerrainGrayScail = new();
     public float ChangeSpeed = 1f;
     public float GrayColor;
     public bool CanChange = true;
@@ -22,18 +26,26 @@ public sealed class ChangePlayType : Component
 
     protected override void OnBegin()
     {
+        GrayScail?.SetFloat(FactorProperty, GrayColor);
+        for (int i = 0; i < TerrainGrayScail.Count; i++) TerrainGrayScail[i].SetFloat(FactorProperty, GrayColor);
         _PuzzleInputSignal = FindObjectOfType<IInputSequenceBoard>();
         _AudioController = FindObjectOfType<IWorldMusic>();
+        WorldModeTrace.Current = this;
+        ITraceContributor.Register(WorldModeTrace.Instance);
     }
 
     protected override void OnFrame()
     {
         // The material is the truth: reading it back keeps the factor and the picture from drifting apart.
-        float shown = GrayColor;
+        float shown = GrayScail?.GetFloat(FactorProperty, GrayColor) ?? GrayColor;
         if (shown < 1f && type == GameType.reverse)
             GrayColor = MathF.Min(GrayColor + ChangeSpeed * Time.DeltaTime, 1f);
         else if (shown > 0f && type == GameType.normal)
             GrayColor = MathF.Max(GrayColor - ChangeSpeed * Time.DeltaTime, 0f);
+        else
+            return;
+        GrayScail?.SetFloat(FactorProperty, GrayColor);
+        for (int i = 0; i < TerrainGrayScail.Count; i++) TerrainGrayScail[i].SetFloat(FactorProperty, GrayColor);
     }
 
     /// <summary>Flips the world mode unless flips are locked (the change button).</summary>

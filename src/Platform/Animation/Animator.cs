@@ -27,6 +27,7 @@ public sealed class Animator : Component
     private int _state = -1;
     private float _time;
     private int _frame = -1;
+    private long _steppedFrame = -1;
     private bool _lookTaken;
     private SpriteAsset? _baseSprite;
     private ShapeKind _baseShape;
@@ -170,6 +171,8 @@ public sealed class Animator : Component
 
     internal void Step(float dt)
     {
+        if (_steppedFrame == Time.FrameCount) return;
+        _steppedFrame = Time.FrameCount;
         EnsureParameters();
         if (_state < 0)
         {
@@ -178,6 +181,7 @@ public sealed class Animator : Component
             Enter(d);
         }
         _time += dt * Speed;
+        if (_time < 0) _time = 0; // a negative speed winds back to the start, not before it
         TakeTransition();
         ApplyFrame();
     }

@@ -119,7 +119,8 @@ public sealed class SoundChannel : Component
     {
         pan = 0f;
         if (Mute || globalMute) return 0f;
-        float vol = Math.Clamp(Volume * v.VolumeScale, 0f, 1f);
+        float vol = Volume * v.VolumeScale;
+        vol = float.IsFinite(vol) ? Math.Clamp(vol, 0f, 1f) : 0f;
         if (Spatial && listener is { } at)
         {
             var here = Object.Position2;

@@ -74,7 +74,7 @@ public sealed class SoundSystem : IGlobalSystem
     private void Step(SoundChannel c, SoundVoice v, float dt, Vec2? listener)
     {
         bool loop = !v.OneShot && c.Loop;
-        float pitch = MathF.Max(0f, c.Pitch);
+        float pitch = float.IsFinite(c.Pitch) ? MathF.Max(0f, c.Pitch) : 1f;
 
         // The clock runs on real time, so sounds go on while the game is paused.
         if (v.Playing && v.Started && !v.Restart && !v.Paused && v.Clip is { } clip)

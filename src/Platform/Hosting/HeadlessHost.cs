@@ -21,6 +21,17 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The UI layer built in the last frame.</summary>
     public UiDrawList UiDrawList => UiSystem.Instance.DrawList;
 
+    /// <summary>Puts the pointer down on the centre of a UI element (an active object with a rectangle), as a finger would.</summary>
+    public void TouchDown(string uiObject)
+    {
+        var o = Engine.FindObject(uiObject) ?? throw new InvalidOperationException($"No active object named '{uiObject}' to touch.");
+        var rect = o.GetComponent<UiRect>() ?? throw new InvalidOperationException($"'{o.Path}' has no UiRect to touch.");
+        Input.SetPointer(rect.ScreenRect.Center, true);
+    }
+
+    /// <summary>Lifts the pointer where it is.</summary>
+    public void TouchUp() => Input.LiftPointer();
+
     /// <summary>Plays an input script (lines <c>FRAME BUTTON down|up</c>) from the next frame on.</summary>
     public ScriptedInput PlayInput(string script, string source = "input")
         => Script = new ScriptedInput(InputScript.Parse(script, source));

@@ -70,12 +70,15 @@ public sealed class InputState
 
     public void MovePointer(Vec2 canvasPosition) => _pointerRaw = canvasPosition;
 
+    /// <summary>Lifts the pointer where it is.</summary>
+    public void LiftPointer() => SetPointer(_pointerRaw, false);
+
     /// <summary>Lets go of everything (the window lost focus).</summary>
     public void ReleaseAll()
     {
         for (int i = 0; i < ButtonCount; i++) SetButton(i, false);
         Array.Clear(_analog);
-        SetPointer(_pointerRaw, false);
+        LiftPointer();
     }
 
     // ---------- latching ----------

@@ -46,6 +46,7 @@ public sealed class ParticleEmitter : Renderer
     private float _playTime;
     private float _emitDebt;
     private uint _rng = 0x9E3779B9u;
+    private long _steppedFrame = -1;
 
     public bool IsPlaying => _playing;
     /// <summary>Playing and still within its duration (or looping).</summary>
@@ -131,6 +132,8 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>Advances the particles by dt seconds of game time.</summary>
     internal void Step(float dt)
     {
+        if (_steppedFrame == Time.FrameCount) return;
+        _steppedFrame = Time.FrameCount;
         if (dt <= 0) return;
         if (_playing && _emitting)
         {

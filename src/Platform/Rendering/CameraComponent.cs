@@ -13,8 +13,6 @@ public sealed class CameraComponent : Component
     /// <summary>Width over height; 0 follows the screen.</summary>
     public float AspectOverride;
 
-    internal DrawSystem? System;
-
     public float Aspect => AspectOverride > 0 ? AspectOverride : Camera.ScreenAspect;
 
     public CameraView View => new(Object.Position.XY(), OrthographicSize, Aspect, BackgroundColor);
@@ -30,8 +28,6 @@ public sealed class CameraComponent : Component
     internal override void SysLive(bool live)
     {
         if (live) Object.Scene?.GetSystem<DrawSystem>().AddCamera(this);
-        else System?.RemoveCamera(this);
+        else Object.Scene?.TryGetSystem<DrawSystem>()?.RemoveCamera(this);
     }
-
-    internal override void SysCloned() => System = null;
 }

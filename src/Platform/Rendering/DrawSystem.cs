@@ -11,13 +11,14 @@ namespace Flipside.Platform;
 public sealed class DrawSystem : ISceneSystem
 {
     private static DrawSystem? _persistent;
-    private static readonly Comparison<DrawItem> Order = CompareItems;
 
     private readonly List<Renderer> _renderers = new();
-    private readonly List<CameraComponent> _cameras = new();
-    private readonly List<MirrorRenderers> _mirrors = new();
+    private readonly SceneMembers<CameraComponent> _cameras = new();
+    private readonly SceneMembers<MirrorRenderers> _mirrors = new();
     private readonly List<Renderer> _moving = new();
     private DrawItem[] _items = new DrawItem[256];
+    private DrawItem[] _sorted = new DrawItem[256];
+    private DrawSortKey[] _keys = new DrawSortKey[256];
     private int _count;
     private Scene? _scene;
 
@@ -97,22 +98,15 @@ public sealed class DrawSystem : ISceneSystem
     internal void AddCamera(CameraComponent c)
     {
         Bind(c.Object.Scene);
-        if (c.System == this) return;
-        c.System?.RemoveCamera(c);
-        c.System = this;
         _cameras.Add(c);
     }
 
-    internal void RemoveCamera(CameraComponent c)
-    {
-        _cameras.Remove(c);
-        if (c.System == this) c.System = null;
-    }
+    internal void RemoveCamera(CameraComponent c) => _cameras.Remove(c);
 
     internal void AddMirror(MirrorRenderers m)
     {
         Bind(m.Object.Scene);
-        if (!_mirrors.Contains(m)) _mirrors.Add(m);
+        _mirrors.Add(m);
     }
 
     internal void RemoveMirror(MirrorRenderers m) => _mirrors.Remove(m);
@@ -123,6 +117,8 @@ public sealed class DrawSystem : ISceneSystem
     {
         if (phase != FramePhase.Draw) return;
         MoveStrays();
+        _cameras.MoveStrays<DrawSystem>(static s => s._cameras);
+        _mirrors.MoveStrays<DrawSystem>(static s => s._mirrors);
         // The active scene's list holds the kept scene's renderers as well.
         if (_scene is { IsPersistent: true } && Engine.ActiveScene?.TryGetSystem<DrawSystem>() is not null) return;
         Build();
@@ -134,7 +130,7 @@ public sealed class DrawSystem : ISceneSystem
         _count = 0;
         AddFrom(this);
         if (_persistent is { } p && p != this && !p._scene!.IsUnloaded) AddFrom(p);
-        new Span<DrawItem>(_items, 0, _count).Sort(Order);
+        Sort();
         View = MainCamera?.View ?? PersistentSystem?.MainCamera?.View ?? new CameraView(Vec2.Zero, 5f, Camera.ScreenAspect, CameraView.Default.Background);
         BuiltFrame = Time.FrameCount;
     }
@@ -200,11 +196,17 @@ public sealed class DrawSystem : ISceneSystem
         return c;
     }
 
-    private static int CompareItems(DrawItem a, DrawItem b)
+    private void Sort()
     {
-        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder < b.SortingOrder ? -1 : 1;
-        if (a.Z != b.Z) return a.Z > b.Z ? -1 : 1;
-        return a.Sequence.CompareTo(b.Sequence);
+        if (_keys.Length < _items.Length)
+        {
+            _keys = new DrawSortKey[_items.Length];
+            _sorted = new DrawItem[_items.Length];
+        }
+        for (int i = 0; i < _count; i++) _keys[i] = DrawSortKey.For(_items[i], i);
+        new Span<DrawSortKey>(_keys, 0, _count).Sort();
+        for (int i = 0; i < _count; i++) _sorted[i] = _items[_keys[i].Index];
+        (_items, _sorted) = (_sorted, _items);
     }
 
     public void OnUnload()

@@ -3,7 +3,7 @@ namespace Flipside.Platform;
 /// <summary>
 /// Named float and colour properties and a main texture, shared by reference: every renderer that
 /// holds the same material sees a change at once (the stage's "_GrayscailFactor" fade).
-/// Resources.Load&lt;Material&gt;(path) gives the one material of a path.
+/// Scene files declare shared materials once and refer to them by name.
 /// </summary>
 public sealed class Material
 {
@@ -21,7 +21,9 @@ public sealed class Material
     /// <summary>Bumps on every change, so a drawing backend can cache what it derives.</summary>
     public int Version { get; private set; }
 
-    public Material(string name = "Material") { Name = name; }
+    public Material() : this("Material") { }
+
+    public Material(string name) { Name = name; }
 
     /// <summary>A copy with the same properties, for a renderer that wants its own instance.</summary>
     public Material(Material source)
@@ -30,6 +32,30 @@ public sealed class Material
         _mainTexture = source._mainTexture;
         foreach (var p in source._floats) _floats[p.Key] = p.Value;
         foreach (var p in source._colors) _colors[p.Key] = p.Value;
+    }
+
+    /// <summary>The float properties by name: a copy to read, replaced as a whole when set (scene data).</summary>
+    public Dictionary<string, float> Floats
+    {
+        get => new(_floats, StringComparer.Ordinal);
+        set
+        {
+            _floats.Clear();
+            foreach (var p in value) _floats[p.Key] = p.Value;
+            Version++;
+        }
+    }
+
+    /// <summary>The colour properties by name: a copy to read, replaced as a whole when set (scene data).</summary>
+    public Dictionary<string, Rgba> Colors
+    {
+        get => new(_colors, StringComparer.Ordinal);
+        set
+        {
+            _colors.Clear();
+            foreach (var p in value) _colors[p.Key] = p.Value;
+            Version++;
+        }
     }
 
     public SpriteAsset? MainTexture

@@ -186,4 +186,28 @@ public class WorldModeTests
         host.Step(61);
         Assert.Equal(0f, s.World.GrayColor);
     }
+
+    [Fact]
+    public void TraceCarriesTheWorldModeWhileAStageHoldsOne()
+    {
+        static string Line()
+        {
+            var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+            using (var w = new System.Text.Json.Utf8JsonWriter(buffer))
+            {
+                w.WriteStartObject();
+                foreach (var c in ITraceContributor.All) c.WriteTrace(w);
+                w.WriteEndObject();
+            }
+            return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+        }
+
+        using var host = new HeadlessHost();
+        var s = Build(host);
+        Assert.Contains("\"world\":\"normal\"", Line());
+        s.World.ChangeType();
+        Assert.Contains("\"world\":\"reverse\"", Line());
+        host.LoadEmpty("NoWorld");
+        Assert.DoesNotContain("world", Line());
+    }
 }

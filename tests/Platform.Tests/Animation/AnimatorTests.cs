@@ -209,6 +209,23 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void AnimatorsAndEmittersKeptAcrossLoadsGoOnPlaying()
+    {
+        using var host = new HeadlessHost();
+        var (anim, _) = Build(host.LoadEmpty("First"));
+        var effect = anim.Object.AddComponent(new ParticleEmitter { EmissionRate = 60, StartLifetime = 10 });
+        var cam = host.Scene!.CreateObject("Main Camera").AddComponent<CameraComponent>();
+        Engine.KeepAcrossLoads(anim.Object);
+        Engine.KeepAcrossLoads(cam.Object);
+        host.Step(30);
+        host.LoadEmpty("Second");
+        host.Step(30);
+        Assert.Equal(1f, anim.NormalizedTime, 3);
+        Assert.Equal(60, effect.ParticleCount);
+        Assert.Same(cam, Camera.Main);
+    }
+
+    [Fact]
     public void AnAnimatorWithoutStatesDoesNothing()
     {
         using var host = new HeadlessHost();

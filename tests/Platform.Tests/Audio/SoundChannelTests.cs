@@ -232,4 +232,46 @@ public class SoundChannelTests
         Assert.Equal(0.5f, start.Volume, 4);
         Assert.True(start.Pan > 0f);
     }
+
+    /// <summary>Fades every channel each frame, as the audio controller does.</summary>
+    private sealed class Fader : Component
+    {
+        public SoundChannel[] Channels = Array.Empty<SoundChannel>();
+        public bool ReadInput;
+        protected override void OnFrame()
+        {
+            float v = 0.5f + 0.5f * MathF.Sin(Time.Now);
+            for (int i = 0; i < Channels.Length; i++) Channels[i].Volume = v;
+            if (ReadInput && Platform.Input.GetButton("Player1_Jump")) Channels[0].Pitch = Platform.Input.GetAxis("Horizontal");
+        }
+    }
+
+    [Fact]
+    public void SteadyFramesOfFadingChannelsAllocateNothing()
+    {
+        using var host = new HeadlessHost();
+        host.Sounds.KeepRecords = false;
+        var scene = host.LoadEmpty();
+        var channels = new SoundChannel[20];
+        for (int i = 0; i < channels.Length; i++)
+        {
+            var ch = scene.CreateObject("Speaker" + i).AddComponent<SoundChannel>();
+            ch.Clip = Clip("SFX/Loop" + i, 0.3f);
+            ch.Loop = true;
+            ch.Spatial = i % 2 == 0;
+            ch.Play();
+            channels[i] = ch;
+        }
+        scene.CreateObject("Ears").AddComponent<SoundListener>();
+        var fader = scene.CreateObject("Fader").AddComponent<Fader>();
+        fader.Channels = channels;
+        fader.ReadInput = true;
+        host.Input.Press("Jump");
+        host.Step(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(20, host.Sounds.PlayingCount);
+    }
 }

@@ -7,8 +7,7 @@ public class MaterialTests
     {
         using var host = new HeadlessHost();
         var scene = host.LoadEmpty();
-        var stage = Resources.Load<Material>("Materials/Stage")!;
-        Assert.Same(stage, Resources.Load<Material>("Materials/Stage"));
+        var stage = new Material("Stage");
         var renderers = new List<SpriteRenderer>();
         for (int i = 0; i < 3; i++)
         {
@@ -56,6 +55,19 @@ public class MaterialTests
     }
 
     [Fact]
+    public void SceneDataSetsThePropertiesAsAWhole()
+    {
+        var m = new Material { Floats = new() { ["_Size"] = 2f }, Colors = new() { [Material.MainColor] = Rgba.Red } };
+        int version = m.Version;
+        Assert.Equal(2f, m.GetFloat("_Size"));
+        Assert.Equal(Rgba.Red, m.Color);
+        m.Floats["_Size"] = 5f; // a read is a copy
+        Assert.Equal(2f, m.GetFloat("_Size"));
+        m.SetFloat(Material.GrayscaleFactor, 1f);
+        Assert.True(m.Version > version);
+    }
+
+    [Fact]
     public void TheMaterialColourFadesWhatIsDrawn()
     {
         using var host = new HeadlessHost();
@@ -87,6 +99,14 @@ public class MaterialTests
         Assert.Same(look[2], r.ShownSprite);
         Assert.Same(look[0], slots[0].MainTexture);
         Assert.Null(r.GetMaterialSlot(7));
+
+        // A shared texture never hides a sprite's own picture.
+        var leaf = new SceneObject("Leaf").AddComponent<SpriteRenderer>();
+        leaf.Sprite = look[3];
+        leaf.Material = slots[0];
+        Assert.Same(look[3], leaf.ShownSprite);
+        leaf.Sprite = null;
+        Assert.Same(look[0], leaf.ShownSprite);
     }
 
     [Fact]

@@ -326,4 +326,38 @@ public class UiButtonTests
         Assert.NotSame(f.Button.ButtonReleased[1], copy.ButtonReleased[1]);
         Assert.Same(local, f.Button.ButtonReleased[0].Target);
     }
+
+    /// <summary>Closes its panel, as a screen's close button does.</summary>
+    public sealed class Closer : Component
+    {
+        public SceneObject? Panel;
+        public void Close() => Panel!.SetActive(false);
+    }
+
+    [Fact]
+    public void ReleaseThatHidesTheButtonsOwnPanelIsSafe()
+    {
+        using var f = new Fixture();
+        var panel = f.Scene.CreateObject("Panel", f.Canvas);
+        var other = f.Add<UiButton>("Other", new Vec2(50, 50), panel);
+        other.Object.GetComponent<UiRect>()!.AnchoredPosition = new Vec2(300, 0);
+        f.Button.Object.SetParent(panel);
+        var closer = f.Scene.CreateObject("Closer").AddComponent<Closer>();
+        closer.Panel = panel;
+        f.Button.ButtonReleased.Add(new UiBoundCall(closer, nameof(Closer.Close)));
+
+        f.Host.Input.SetPointer(Inside, true);
+        f.Host.Step();
+        f.Host.Input.SetPointer(Inside, false);
+        f.Host.Step();
+        f.Host.Step();
+
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(UiButtonState.Off, f.Button.CurrentState);
+        Assert.Null(f.Host.UiDrawList.Find("Jump"));
+        panel.SetActive(true);
+        f.Host.Input.SetPointer(Inside, true);
+        f.Host.Step();
+        Assert.Equal(UiButtonState.ButtonDown, f.Button.CurrentState);
+    }
 }
