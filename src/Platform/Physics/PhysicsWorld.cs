@@ -101,6 +101,7 @@ public sealed class PhysicsWorld : ISceneSystem
 
     public void OnUnload()
     {
+        MoveStrays();
         // Scene teardown: no exit callbacks, everything simply goes.
         _contacts.Clear();
         _collisions.Clear();
@@ -120,6 +121,7 @@ public sealed class PhysicsWorld : ISceneSystem
     public void Step(float dt)
     {
         if (!(dt > 0)) return;
+        MoveStrays();
         if (_matrixVersion != Layers.MatrixVersion) RefilterAll();
         if (_gravity != Physics2D.Gravity) { _gravity = Physics2D.Gravity; _world.Gravity = ToA(_gravity); }
         SyncTransforms();
@@ -153,6 +155,25 @@ public sealed class PhysicsWorld : ISceneSystem
         if (Diagnostics) ContactPassTicks += System.Diagnostics.Stopwatch.GetTimestamp() - c0;
     }
 
+    /// <summary>Objects kept across scene loads change scene under their components' feet; their
+    /// shapes, bodies and joints move to the world of the scene they are in now.</summary>
+    private void MoveStrays()
+    {
+        List<Component>? strays = null;
+        for (int i = 0; i < _colliders.Count; i++)
+            if (_colliders[i].Object.Scene != Scene) (strays ??= new List<Component>()).Add(_colliders[i]);
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].Object.Scene != Scene) (strays ??= new List<Component>()).Add(_bodies[i]);
+        for (int i = 0; i < _joints.Count; i++)
+            if (_joints[i].Object.Scene != Scene) (strays ??= new List<Component>()).Add(_joints[i]);
+        if (strays is null) return;
+        // Bodies leave first and come back first, so shapes and joints find them.
+        foreach (var c in strays) if (c is HingeJoint2D or Collider) c.SysLive(false);
+        foreach (var c in strays) if (c is RigidBody2D) c.SysLive(false);
+        foreach (var c in strays) if (c is RigidBody2D && c.LiveFlag) c.SysLive(true);
+        foreach (var c in strays) if (c is not RigidBody2D && c.LiveFlag) c.SysLive(true);
+    }
+
     /// <summary>Brings every transform-moved shape and every moved body to its object's pose.</summary>
     public void SyncTransforms()
     {
@@ -165,7 +186,7 @@ public sealed class PhysicsWorld : ISceneSystem
             var o = c.Object;
             if (o.TransformVersion == c.SyncedVersion) continue;
             var scale = o.LossyScale.XY();
-            if (scale != c.BuiltScale) BuildFixtures(c);
+            if (scale != c.BuiltScale) Reshape(c);
             else
             {
                 PoseOf(o, out var pos, out float angle);
@@ -185,7 +206,7 @@ public sealed class PhysicsWorld : ISceneSystem
             {
                 rb.BuiltScale = scale;
                 for (int k = 0; k < _colliders.Count; k++)
-                    if (_colliders[k].Rigid == rb) BuildFixtures(_colliders[k]);
+                    if (_colliders[k].Rigid == rb) Reshape(_colliders[k]);
             }
         }
         _syncedAt = SceneObject.AnyTransformVersion;
@@ -261,6 +282,35 @@ public sealed class PhysicsWorld : ISceneSystem
     internal void RebuildShape(Collider c)
     {
         if (c.World != this) return;
+        Reshape(c);
+    }
+
+    /// <summary>Follows a change of size or scale, in place where the shape allows it.</summary>
+    private void Reshape(Collider c)
+    {
+        var list = c.Fixtures;
+        var o = c.Object;
+        var scale = o.LossyScale.XY();
+        if (list is { Count: 1 } && c.TryResizeInPlace(scale, list[0].Shape))
+        {
+            var body = list[0].Body;
+            c.BuiltScale = scale;
+            if (c.Rigid is { } rb) { rb.BuiltScale = scale; rb.ApplyMass(); }
+            // Re-placing the body refreshes the shape's bounds in the broadphase.
+            if (c.OwnBody is not null)
+            {
+                PoseOf(o, out var pos, out float angle);
+                body.SetTransformIgnoreContacts(ref pos, angle);
+                c.SyncedVersion = o.TransformVersion;
+            }
+            else
+            {
+                var pos = body.Position;
+                body.SetTransformIgnoreContacts(ref pos, body.Rotation);
+                body.Awake = true;
+            }
+            return;
+        }
         BuildFixtures(c);
     }
 
