@@ -93,6 +93,7 @@ internal static class Cloner
     private static object RemapValue(object v, Type declared, Dictionary<object, object> map)
     {
         if (v is SceneObject or Component) return map.TryGetValue(v, out var m) ? m : v;
+        if (v is ICloneRemapped data) return data.CloneRemapped(x => map.TryGetValue(x, out var r) ? r : x);
         if (v is Array arr)
         {
             var elem = arr.GetType().GetElementType()!;

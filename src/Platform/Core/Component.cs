@@ -44,19 +44,33 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
 
     // ---------- hooks ----------
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnBegin() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnLateFrame() { }
-    protected internal virtual void OnEnabled() { }
-    protected internal virtual void OnDisabled() { }
-    protected internal virtual void OnContactEnter(Collider other) { }
-    protected internal virtual void OnContactStay(Collider other) { }
-    protected internal virtual void OnContactExit(Collider other) { }
-    protected internal virtual void OnCollideExit(Collider other) { }
-    protected internal virtual void OnAppFocus(bool focused) { }
-    protected internal virtual void OnAppQuit() { }
-    protected internal virtual void OnOverlayDraw() { }
+    protected virtual void OnCreate() { }
+    protected virtual void OnBegin() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnLateFrame() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnDisabled() { }
+    protected virtual void OnContactEnter(Collider other) { }
+    protected virtual void OnContactStay(Collider other) { }
+    protected virtual void OnContactExit(Collider other) { }
+    protected virtual void OnCollideExit(Collider other) { }
+    protected virtual void OnAppFocus(bool focused) { }
+    protected virtual void OnAppQuit() { }
+    protected virtual void OnOverlayDraw() { }
+
+    // The engine calls the hooks through these, so overrides everywhere are plain 'protected override'.
+    internal void CallCreate() => OnCreate();
+    internal void CallBegin() => OnBegin();
+    internal void CallFrame() => OnFrame();
+    internal void CallLateFrame() => OnLateFrame();
+    internal void CallContactEnter(Collider other) => OnContactEnter(other);
+    internal void CallContactStay(Collider other) => OnContactStay(other);
+    internal void CallContactExit(Collider other) => OnContactExit(other);
+    internal void CallCollideExit(Collider other) => OnCollideExit(other);
+    internal void CallDisabled() => OnDisabled();
+    internal void CallAppFocus(bool focused) => OnAppFocus(focused);
+    internal void CallAppQuit() => OnAppQuit();
+    internal void CallOverlayDraw() => OnOverlayDraw();
 
     // Engine-level hooks for the layer's own components (physics shapes, renderers, singletons).
     // They run before the matching game hook and do not depend on game code calling base.
@@ -76,7 +90,7 @@ public abstract class Component
         {
             if (should) OnEnabled(); else OnDisabled();
         }
-        catch (Exception e) { Engine.ReportHookFailure(this, should ? nameof(OnEnabled) : nameof(OnDisabled), e); }
+        catch (Exception e) { Engine.ReportHookFailure(this, should ? "OnEnabled" : "OnDisabled", e); }
     }
 
     // ---------- routines ----------

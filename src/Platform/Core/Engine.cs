@@ -121,20 +121,20 @@ public static class Engine
     /// <summary>Window focus changes reach every live component.</summary>
     public static void NotifyFocus(bool focused)
     {
-        _persistent?.Broadcast(c => c.OnAppFocus(focused), nameof(Component.OnAppFocus));
-        _active?.Broadcast(c => c.OnAppFocus(focused), nameof(Component.OnAppFocus));
+        _persistent?.Broadcast(c => c.CallAppFocus(focused), "OnAppFocus");
+        _active?.Broadcast(c => c.CallAppFocus(focused), "OnAppFocus");
     }
 
     /// <summary>The program is closing: every live component hears it before exit.</summary>
     public static void NotifyQuit()
     {
-        _active?.Broadcast(c => c.OnAppQuit(), nameof(Component.OnAppQuit));
-        _persistent?.Broadcast(c => c.OnAppQuit(), nameof(Component.OnAppQuit));
+        _active?.Broadcast(c => c.CallAppQuit(), "OnAppQuit");
+        _persistent?.Broadcast(c => c.CallAppQuit(), "OnAppQuit");
     }
 
     public static void NotifyOverlayDraw()
     {
-        _active?.Broadcast(c => c.OnOverlayDraw(), nameof(Component.OnOverlayDraw));
+        _active?.Broadcast(c => c.CallOverlayDraw(), "OnOverlayDraw");
     }
 
     internal static void ReportHookFailure(Component c, string hook, Exception e)

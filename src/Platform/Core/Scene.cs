@@ -32,6 +32,7 @@ public sealed class Scene
     private readonly List<ISceneSystem> _systems = new();
     private readonly Dictionary<Type, ISceneSystem> _systemsByType = new();
     private bool _objectsDirty;
+    private int _settling; // activity is being settled for a whole tree; creation follows in order
     private long _serial;
 
     public string Name { get; }
@@ -130,7 +131,8 @@ public sealed class Scene
         Time.ResetScene();
         var snapshot = _objects.ToArray();
         // Activity first, so OnCreate sees the final hierarchy state.
-        foreach (var r in _roots.ToArray()) r.RefreshActive();
+        _settling++;
+        try { foreach (var r in _roots.ToArray()) r.RefreshActive(); } finally { _settling--; }
         foreach (var o in snapshot)
             if (o.ActiveInHierarchy && !o.Created) CreateObjectComponents(o);
         foreach (var o in snapshot)
@@ -140,14 +142,29 @@ public sealed class Scene
 
     internal void CreateTree(SceneObject root)
     {
+        if (!HasUncreated(root))
+        {
+            // The usual case (toggling a known object): nothing new to create, no allocation.
+            root.RefreshActive();
+            return;
+        }
         var all = new List<SceneObject>();
         root.CollectSelfAndDescendants(all);
-        root.RefreshActive();
+        _settling++;
+        try { root.RefreshActive(); } finally { _settling--; }
         foreach (var o in all)
             if (o.ActiveInHierarchy && !o.Created) CreateObjectComponents(o);
         foreach (var o in all)
             if (o.ActiveInHierarchy)
                 foreach (var c in o._components.ToArray()) c.RefreshLive();
+    }
+
+    private static bool HasUncreated(SceneObject o)
+    {
+        if (!o.Created && o.ActiveSelf) return true;
+        var ch = o.Children;
+        for (int i = 0; i < ch.Count; i++) if (HasUncreated(ch[i])) return true;
+        return false;
     }
 
     private void CreateObjectComponents(SceneObject o)
@@ -165,9 +182,9 @@ public sealed class Scene
         try
         {
             c.SysCreate();
-            c.OnCreate();
+            c.CallCreate();
         }
-        catch (Exception e) { Engine.ReportHookFailure(c, nameof(Component.OnCreate), e); }
+        catch (Exception e) { Engine.ReportHookFailure(c, "OnCreate", e); }
     }
 
     private void RegisterHooks(Component c)
@@ -180,7 +197,7 @@ public sealed class Scene
     /// <summary>An object became active in the hierarchy: its first activation creates its components.</summary>
     internal void OnObjectActivated(SceneObject o)
     {
-        if (!IsLive || o.Created) return;
+        if (!IsLive || o.Created || _settling > 0) return;
         CreateObjectComponents(o);
     }
 
@@ -202,8 +219,8 @@ public sealed class Scene
             if (!c.Object.ActiveInHierarchy) continue;
             c.BeganFlag = true;
             _pendingBegin.RemoveAt(i--);
-            try { c.OnBegin(); }
-            catch (Exception e) { Engine.ReportHookFailure(c, nameof(Component.OnBegin), e); }
+            try { c.CallBegin(); }
+            catch (Exception e) { Engine.ReportHookFailure(c, "OnBegin", e); }
         }
     }
 
@@ -214,8 +231,8 @@ public sealed class Scene
         {
             var c = _frameList[i];
             if (!c.LiveFlag || !c.BeganFlag) continue;
-            try { c.OnFrame(); }
-            catch (Exception e) { Engine.ReportHookFailure(c, nameof(Component.OnFrame), e); }
+            try { c.CallFrame(); }
+            catch (Exception e) { Engine.ReportHookFailure(c, "OnFrame", e); }
         }
     }
 
@@ -226,8 +243,8 @@ public sealed class Scene
         {
             var c = _lateList[i];
             if (!c.LiveFlag || !c.BeganFlag) continue;
-            try { c.OnLateFrame(); }
-            catch (Exception e) { Engine.ReportHookFailure(c, nameof(Component.OnLateFrame), e); }
+            try { c.CallLateFrame(); }
+            catch (Exception e) { Engine.ReportHookFailure(c, "OnLateFrame", e); }
         }
     }
 
@@ -325,7 +342,7 @@ public sealed class Scene
             foreach (var c in o._components)
                 if (c.LiveFlag)
                 {
-                    try { c.SysLive(false); c.OnDisabled(); } catch (Exception e) { Engine.ReportHookFailure(c, nameof(Component.OnDisabled), e); }
+                    try { c.SysLive(false); c.CallDisabled(); } catch (Exception e) { Engine.ReportHookFailure(c, "OnDisabled", e); }
                     c.LiveFlag = false;
                 }
         foreach (var s in _systems)
@@ -405,8 +422,8 @@ internal sealed class HookInfo
             if (_cache.TryGetValue(t, out var h)) return h;
             h = new HookInfo
             {
-                Frame = Overrides(t, nameof(Component.OnFrame)),
-                Late = Overrides(t, nameof(Component.OnLateFrame)),
+                Frame = Overrides(t, "OnFrame"),
+                Late = Overrides(t, "OnLateFrame"),
             };
             _cache[t] = h;
             return h;

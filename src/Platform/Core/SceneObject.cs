@@ -88,7 +88,14 @@ public sealed class SceneObject
     {
         if (_activeSelf == value) return;
         _activeSelf = value;
-        RefreshActive();
+        RefreshActiveTree();
+    }
+
+    /// <summary>Settles activity for this subtree, then creates what became active for the first time, in order.</summary>
+    internal void RefreshActiveTree()
+    {
+        if (Scene is { IsLive: true } s) s.CreateTree(this);
+        else RefreshActive();
     }
 
     internal void RefreshActive()
@@ -139,7 +146,7 @@ public sealed class SceneObject
             Position = wp;
             SetLossyScale(ws);
         }
-        RefreshActive();
+        RefreshActiveTree();
     }
 
     private void MoveToScene(Scene scene)
@@ -186,7 +193,7 @@ public sealed class SceneObject
     }
 
     /// <summary>Attaches a component made elsewhere (the scene loader fills fields first).</summary>
-    public Component AddComponent(Component c)
+    public T AddComponent<T>(T c) where T : Component
     {
         if (c.Object is not null) throw new InvalidOperationException("Component is already attached.");
         c.Object = this;
@@ -196,6 +203,8 @@ public sealed class SceneObject
             Scene.CreateComponent(c);
             c.RefreshLive();
         }
+        // Added while hidden: the next activation must create it, so the object counts as not yet created.
+        else if (Scene is { IsLive: true } && !_activeInHierarchy) Created = false;
         return c;
     }
 

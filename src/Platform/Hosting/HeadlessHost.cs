@@ -7,9 +7,34 @@ namespace Flipside.Platform;
 public sealed class HeadlessHost : IDisposable
 {
     private readonly CodeSceneSource _code = new();
+    private readonly List<ISceneSource> _extraSources = new();
     public List<object> Events { get; } = new();
     /// <summary>Runs before every frame (scripted input).</summary>
     public Action<long>? BeforeFrame { get; set; }
+
+    /// <summary>Every call the sound system made, with its frame.</summary>
+    public RecordingSoundBackend Sounds { get; } = new();
+    /// <summary>The input the next frame latches; tests press buttons and move the pointer here.</summary>
+    public InputState Input => InputSystem.Instance.State;
+    /// <summary>A script of button presses played at the start of their frames.</summary>
+    public ScriptedInput? Script { get; set; }
+    /// <summary>The UI layer built in the last frame.</summary>
+    public UiDrawList UiDrawList => UiSystem.Instance.DrawList;
+
+    /// <summary>Puts the pointer down on the centre of a UI element (an active object with a rectangle), as a finger would.</summary>
+    public void TouchDown(string uiObject)
+    {
+        var o = Engine.FindObject(uiObject) ?? throw new InvalidOperationException($"No active object named '{uiObject}' to touch.");
+        var rect = o.GetComponent<UiRect>() ?? throw new InvalidOperationException($"'{o.Path}' has no UiRect to touch.");
+        Input.SetPointer(rect.ScreenRect.Center, true);
+    }
+
+    /// <summary>Lifts the pointer where it is.</summary>
+    public void TouchUp() => Input.LiftPointer();
+
+    /// <summary>Plays an input script (lines <c>FRAME BUTTON down|up</c>) from the next frame on.</summary>
+    public ScriptedInput PlayInput(string script, string source = "input")
+        => Script = new ScriptedInput(InputScript.Parse(script, source));
 
     public HeadlessHost(int seed = 1)
     {
@@ -17,8 +42,13 @@ public sealed class HeadlessHost : IDisposable
         Resources.ClearCache();
         Rng.Seed(seed);
         PrefsStore.Current = PrefsStore.InMemory();
+        DefaultAssets.Register();
+        SceneManager.AddSource(Files);
         SceneManager.AddSource(_code);
         EventBus.Observer = e => Events.Add(e);
+        SoundSystem.Install(Sounds);
+        InputSystem.Install();
+        UiSystem.Install();
         Setup?.Invoke(this);
     }
 
@@ -26,6 +56,19 @@ public sealed class HeadlessHost : IDisposable
     public static Action<HeadlessHost>? Setup;
 
     public Scene? Scene => Engine.ActiveScene;
+
+    /// <summary>Scene files: the game's assets folder, plus scenes and templates given as text.</summary>
+    public SceneFileSource Files { get; } = SceneFileSource.FromAssets();
+
+    /// <summary>Adds a scene source (a fixture folder) for this host's lifetime.</summary>
+    public void AddSceneSource(ISceneSource source)
+    {
+        _extraSources.Add(source);
+        SceneManager.AddSource(source);
+    }
+
+    /// <summary>Builds a scene from scene-file JSON text and makes it live.</summary>
+    public Scene LoadJson(string json, string name = "Test") => SceneManager.LoadNow(Files.BuildFromJson(json, name));
 
     /// <summary>Registers a scene made in code under a name.</summary>
     public void AddScene(string name, Func<Scene> build) => _code.Add(name, build);
@@ -43,6 +86,7 @@ public sealed class HeadlessHost : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
+            Script?.Apply(Time.FrameCount + 1, Input);
             BeforeFrame?.Invoke(Time.FrameCount + 1);
             Engine.Frame();
         }
@@ -65,6 +109,8 @@ public sealed class HeadlessHost : IDisposable
     {
         EventBus.Observer = null;
         SceneManager.RemoveSource(_code);
+        SceneManager.RemoveSource(Files);
+        foreach (var s in _extraSources) SceneManager.RemoveSource(s);
         Engine.Reset();
     }
 }

@@ -696,20 +696,20 @@ public sealed class PhysicsWorld : ISceneSystem
             {
                 switch (phase)
                 {
-                    case ContactPair.Enter: c.OnContactEnter(other); break;
-                    case ContactPair.Stay: c.OnContactStay(other); break;
-                    case ContactPair.Exit: c.OnContactExit(other); break;
-                    default: c.OnCollideExit(other); break;
+                    case ContactPair.Enter: c.CallContactEnter(other); break;
+                    case ContactPair.Stay: c.CallContactStay(other); break;
+                    case ContactPair.Exit: c.CallContactExit(other); break;
+                    default: c.CallCollideExit(other); break;
                 }
             }
             catch (Exception e)
             {
                 Engine.ReportHookFailure(c, phase switch
                 {
-                    ContactPair.Enter => nameof(Component.OnContactEnter),
-                    ContactPair.Stay => nameof(Component.OnContactStay),
-                    ContactPair.Exit => nameof(Component.OnContactExit),
-                    _ => nameof(Component.OnCollideExit),
+                    ContactPair.Enter => "OnContactEnter",
+                    ContactPair.Stay => "OnContactStay",
+                    ContactPair.Exit => "OnContactExit",
+                    _ => "OnCollideExit",
                 }, e);
             }
         }

@@ -142,7 +142,7 @@ public class ContactTests
     private sealed class SwitchOffOnEnter : Component
     {
         public Collider? Target;
-        protected internal override void OnContactEnter(Collider other) { if (Target is not null) Target.Enabled = false; }
+        protected override void OnContactEnter(Collider other) { if (Target is not null) Target.Enabled = false; }
     }
 
     [Fact]

@@ -1,0 +1,90 @@
+using System.Globalization;
+
+namespace Flipside.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    /// <summary>The scene a run starts in when none is named.</summary>
+    public const string DefaultScene = "Sandbox";
+
+    public string Scene { get; private set; } = DefaultScene;
+    /// <summary>Quit after this many simulation frames; null runs until the window closes.</summary>
+    public int? Frames { get; private set; }
+    /// <summary>One simulation frame per drawn frame, whatever the wall clock says.</summary>
+    public bool FixedStep { get; private set; }
+    public bool Headless { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? InputScript { get; private set; }
+    public string? Trace { get; private set; }
+    public string? DataDir { get; private set; }
+    public bool Mute { get; private set; }
+    public bool Help { get; private set; }
+    /// <summary>Print frame-time figures at exit.</summary>
+    public bool Bench { get; private set; }
+
+    public const string Usage =
+        """
+        Usage: flipside [options]
+          --scene NAME        start in the named scene (default: Sandbox)
+          --frames N          quit after N frames
+          --fixed-step        run exactly one 1/60 s frame per drawn frame
+          --headless          no window and no sound device (needs --frames)
+          --screenshot FILE   save the last frame as a PNG
+          --input FILE        scripted input: lines "FRAME BUTTON down|up"
+          --trace FILE        write one JSON line per frame
+          --data-dir DIR      keep saved data in DIR
+          --mute              no sound
+          --bench             print the median frame time at exit
+          --help              show this text
+        """;
+
+    /// <summary>Parses the arguments; throws <see cref="UsageException"/> with a one-line reason.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            switch (a)
+            {
+                case "--scene": o.Scene = Value(args, ref i); break;
+                case "--frames":
+                    var text = Value(args, ref i);
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                        throw new UsageException($"--frames needs a whole number above 0, not '{text}'.");
+                    o.Frames = n;
+                    break;
+                case "--fixed-step": o.FixedStep = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--screenshot": o.Screenshot = Value(args, ref i); break;
+                case "--input": o.InputScript = Value(args, ref i); break;
+                case "--trace": o.Trace = Value(args, ref i); break;
+                case "--data-dir": o.DataDir = Value(args, ref i); break;
+                case "--mute": o.Mute = true; break;
+                case "--bench": o.Bench = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                default:
+                    throw new UsageException(a.StartsWith('-') ? $"Unknown option '{a}'." : $"Unexpected argument '{a}'.");
+            }
+        }
+        if (o.Help) return o;
+        if (o.Headless && o.Frames is null)
+            throw new UsageException("--headless needs --frames N (there is no window to close).");
+        if (o.Headless && o.Screenshot is not null)
+            throw new UsageException("--screenshot needs a window; leave out --headless.");
+        if (o.InputScript is not null && !File.Exists(o.InputScript))
+            throw new UsageException($"Input script '{o.InputScript}' does not exist.");
+        return o;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal)))
+            throw new UsageException($"{name} needs a value.");
+        var v = args[++i];
+        if (v.Length == 0) throw new UsageException($"{name} needs a value.");
+        return v;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Runtime.CompilerServices;
+
+namespace Flipside.Game;
+
+/// <summary>
+/// The reverse world's music: the same recording played slower and lower, made once per music
+/// asset by resampling its samples and kept for as long as the asset lives.
+/// </summary>
+public static class SlowedMusic
+{
+    /// <summary>Playback rate of the slowed copy (0.7 of normal speed and pitch).</summary>
+    public const float Rate = 0.7f;
+
+    private static readonly ConditionalWeakTable<SoundAsset, SoundAsset> _made = new();
+    private static readonly object _gate = new();
+
+    /// <summary>The slowed copy of a music asset; the same object on every call for the same asset.</summary>
+    public static SoundAsset Of(SoundAsset music)
+    {
+        lock (_gate)
+        {
+            if (_made.TryGetValue(music, out var hit)) return hit;
+            var slowed = new SoundAsset(music.Name + " (slowed)", music.SampleRate, Resample(music.Samples, Rate));
+            _made.Add(music, slowed);
+            return slowed;
+        }
+    }
+
+    /// <summary>
+    /// Stretches a looping recording by 1 / rate with Catmull-Rom interpolation. Indices wrap, so the
+    /// copy loops as seamlessly as the original does.
+    /// </summary>
+    internal static float[] Resample(float[] source, float rate)
+    {
+        int n = source.Length;
+        if (n == 0) return Array.Empty<float>();
+        int m = Math.Max(1, (int)Math.Round(n / (double)rate));
+        // The step fits the original loop exactly into the new length.
+        double step = n / (double)m;
+        var output = new float[m];
+        for (int i = 0; i < m; i++)
+        {
+            double pos = i * step;
+            int i1 = (int)pos;
+            float t = (float)(pos - i1);
+            float p0 = source[(i1 - 1 + n) % n];
+            float p1 = source[i1 % n];
+            float p2 = source[(i1 + 1) % n];
+            float p3 = source[(i1 + 2) % n];
+            float a = -0.5f * p0 + 1.5f * p1 - 1.5f * p2 + 0.5f * p3;
+            float b = p0 - 2.5f * p1 + 2f * p2 - 0.5f * p3;
+            float c = -0.5f * p0 + 0.5f * p2;
+            float v = ((a * t + b) * t + c) * t + p1;
+            output[i] = Math.Clamp(v, -1f, 1f);
+        }
+        return output;
+    }
+}

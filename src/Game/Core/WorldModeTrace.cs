@@ -1,0 +1,19 @@
+using System.Text.Json;
+using Flipside.Platform;
+
+namespace Flipside.Game;
+
+/// <summary>Adds the world mode ("normal" or "reverse") to each frame of a run trace while a stage holds one.</summary>
+internal sealed class WorldModeTrace : ITraceContributor
+{
+    public static readonly WorldModeTrace Instance = new();
+
+    /// <summary>The world mode of the running stage; a dead one counts as none.</summary>
+    public static ChangePlayType? Current;
+
+    public void WriteTrace(Utf8JsonWriter writer)
+    {
+        if (Current is { IsAlive: true } world)
+            writer.WriteString("world", world.type == GameType.normal ? "normal" : "reverse");
+    }
+}

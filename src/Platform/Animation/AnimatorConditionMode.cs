@@ -1,0 +1,13 @@
+namespace Flipside.Platform;
+
+public enum AnimatorConditionMode
+{
+    /// <summary>A bool or trigger is set.</summary>
+    If,
+    /// <summary>A bool is clear.</summary>
+    IfNot,
+    Greater,
+    Less,
+    Equals,
+    NotEqual,
+}

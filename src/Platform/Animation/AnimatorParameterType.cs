@@ -1,0 +1,3 @@
+namespace Flipside.Platform;
+
+public enum AnimatorParameterType { Bool, Int, Float, Trigger }

@@ -1,0 +1,37 @@
+namespace Flipside.Platform;
+
+/// <summary>
+/// Sounds by path: <c>assets/PATH.wav</c> when that file exists, else a generated placeholder that is the same
+/// for the same path on every run (a short effect; a music loop for "BGM/…" paths).
+/// </summary>
+public sealed class SoundLoader : IAssetLoader
+{
+    private readonly string? _assetsDir;
+
+    /// <summary>Looks under <paramref name="assetsDir"/>, or under <see cref="DataPaths.AssetsDir"/> when null.</summary>
+    public SoundLoader(string? assetsDir = null) { _assetsDir = assetsDir; }
+
+    public Type AssetType => typeof(SoundAsset);
+
+    public object? Load(string path)
+    {
+        var file = AssetPath.File(_assetsDir ?? DataPaths.AssetsDir, path, ".wav");
+        if (file is null) Log.Warning($"Sound '{path}': not a plain relative path, so no file is looked for; using a generated sound.");
+        else if (File.Exists(file))
+        {
+            try { return WavReader.Read(path, File.ReadAllBytes(file)); }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Sound '{path}': {file} cannot be read ({e.Message}); using a generated sound.");
+            }
+        }
+        return Generate(path);
+    }
+
+    /// <summary>The placeholder for a path, ignoring any file.</summary>
+    public static SoundAsset Generate(string path)
+    {
+        bool music = path.StartsWith("BGM/", StringComparison.Ordinal);
+        return new SoundAsset(path, SynthMath.Rate, music ? MusicSynth.Get(path) : SfxSynth.Make(path));
+    }
+}

@@ -1,0 +1,170 @@
+using System.Reflection;
+
+namespace Flipside.Platform;
+
+/// <summary>
+/// Finds the classes that scene files name (components, shared objects, nested values) in the loaded
+/// Flipside assemblies, and the members each one exposes. Both lookups are cached and locked, so scene
+/// files can be read off the main thread.
+/// </summary>
+public static class SceneTypes
+{
+    private static readonly object _gate = new();
+    private static readonly Dictionary<string, List<Type>> _byName = new(StringComparer.Ordinal);
+    private static readonly HashSet<Assembly> _scanned = new();
+    private static readonly List<Assembly> _extra = new();
+    private static readonly Dictionary<Type, SceneMember[]> _members = new();
+    private static readonly Dictionary<Type, Dictionary<string, SceneMember>> _memberMaps = new();
+
+    /// <summary>Makes the types of an assembly that is not named Flipside.* known to scene files (tests, tools).</summary>
+    public static void AddAssembly(Assembly assembly)
+    {
+        lock (_gate)
+        {
+            if (!_extra.Contains(assembly)) _extra.Add(assembly);
+            Scan(assembly);
+        }
+    }
+
+    /// <summary>
+    /// The type a scene file means by a class name (simple or namespace-qualified). Null when none;
+    /// throws <see cref="AmbiguousTypeNameException"/> when several classes share the simple name.
+    /// </summary>
+    public static Type? Find(string name)
+    {
+        lock (_gate)
+        {
+            var hit = Lookup(name);
+            if (hit is null && ScanNew()) hit = Lookup(name);
+            return hit;
+        }
+    }
+
+    private static Type? Lookup(string name)
+    {
+        if (!_byName.TryGetValue(name, out var list)) return null;
+        if (list.Count == 1) return list[0];
+        throw new AmbiguousTypeNameException(name, list);
+    }
+
+    private static bool ScanNew()
+    {
+        bool any = false;
+        foreach (var a in Flipside())
+            if (!_scanned.Contains(a)) { Scan(a); any = true; }
+        return any;
+    }
+
+    /// <summary>Platform and Game always, whether or not code has touched them yet, and any other Flipside.* assembly loaded.</summary>
+    private static IEnumerable<Assembly> Flipside()
+    {
+        yield return typeof(SceneTypes).Assembly;
+        foreach (var name in new[] { "Flipside.Game" })
+        {
+            Assembly? a = null;
+            try { a = Assembly.Load(name); } catch (IOException) { } catch (BadImageFormatException) { }
+            if (a is not null) yield return a;
+        }
+        foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
+            if (!a.IsDynamic && a.GetName().Name is { } n && n.StartsWith("Flipside", StringComparison.Ordinal)) yield return a;
+        foreach (var a in _extra) yield return a;
+    }
+
+    private static void Scan(Assembly a)
+    {
+        if (!_scanned.Add(a)) return;
+        Type[] types;
+        try { types = a.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
+        foreach (var t in types)
+        {
+            if (t.IsGenericTypeDefinition || !IsVisible(t) || t.Name.StartsWith('<')) continue;
+            Add(t.Name, t);
+            if (t.FullName is { } full && full != t.Name) Add(full.Replace('+', '.'), t);
+        }
+    }
+
+    private static bool IsVisible(Type t)
+    {
+        for (var x = t; x is not null; x = x.DeclaringType)
+            if (!(x.IsPublic || x.IsNestedPublic)) return false;
+        return true;
+    }
+
+    private static void Add(string name, Type t)
+    {
+        if (!_byName.TryGetValue(name, out var list)) _byName[name] = list = new List<Type>(1);
+        if (!list.Contains(t)) list.Add(t);
+    }
+
+    /// <summary>
+    /// What a scene file can set on a type, base class first, in declaration order: public instance fields
+    /// that are not read-only, and public properties with a public getter and setter. For components the
+    /// members of <see cref="Component"/> itself stay out, except <see cref="Component.Enabled"/>.
+    /// </summary>
+    public static IReadOnlyList<SceneMember> Members(Type type)
+    {
+        lock (_gate) return MembersLocked(type);
+    }
+
+    public static SceneMember? Member(Type type, string name)
+    {
+        lock (_gate)
+        {
+            if (!_memberMaps.TryGetValue(type, out var map))
+            {
+                map = new Dictionary<string, SceneMember>(StringComparer.Ordinal);
+                foreach (var m in MembersLocked(type)) map[m.Name] = m;
+                _memberMaps[type] = map;
+            }
+            return map.TryGetValue(name, out var hit) ? hit : null;
+        }
+    }
+
+    private static SceneMember[] MembersLocked(Type type)
+    {
+        if (_members.TryGetValue(type, out var cached)) return cached;
+        var chain = new List<Type>();
+        for (var x = type; x is not null && x != typeof(object) && x != typeof(ValueType); x = x.BaseType)
+        {
+            if (x == typeof(Component)) break;
+            chain.Add(x);
+        }
+        chain.Reverse();
+        var list = new List<SceneMember>();
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+        void Put(SceneMember m)
+        {
+            // A member hidden by a derived one ('new') is replaced where it stood.
+            if (seen.TryGetValue(m.Name, out var at)) list[at] = m;
+            else { seen[m.Name] = list.Count; list.Add(m); }
+        }
+        if (typeof(Component).IsAssignableFrom(type))
+            Put(new SceneMember(typeof(Component).GetProperty(nameof(Component.Enabled))!));
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly;
+        foreach (var t in chain)
+        {
+            var members = new List<MemberInfo>();
+            members.AddRange(t.GetFields(flags));
+            members.AddRange(t.GetProperties(flags));
+            members.Sort(static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+            foreach (var m in members)
+            {
+                if (m is FieldInfo f)
+                {
+                    if (f.IsInitOnly || f.IsLiteral || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                    Put(new SceneMember(f));
+                }
+                else if (m is PropertyInfo p)
+                {
+                    if (p.GetIndexParameters().Length > 0 || p.GetMethod is not { IsPublic: true } || p.SetMethod is not { IsPublic: true }) continue;
+                    if (typeof(Delegate).IsAssignableFrom(p.PropertyType)) continue;
+                    Put(new SceneMember(p));
+                }
+            }
+        }
+        cached = list.ToArray();
+        _members[type] = cached;
+        return cached;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Flipside.Platform.Tests.SceneFiles;
+
+public enum FxMode { Normal, Reverse, Third }
