@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Flipside.Platform;
-using Vec2 = System.Numerics.Vector2;
 
 namespace Flipside.Bench;
 
@@ -96,7 +95,7 @@ public sealed class PhysicsBench : IFrameBench
     {
         public float Phase;
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             float t = Time.Now + Phase;
             Object.Position2 = new Vec2(MathF.Sin(t * 0.7f) * 14, 1 + (Phase * 3.1f) % 9);
@@ -106,9 +105,9 @@ public sealed class PhysicsBench : IFrameBench
     private sealed class ContactCounter : Component
     {
         public static int Calls;
-        protected internal override void OnContactEnter(Collider other) => Calls++;
-        protected internal override void OnContactStay(Collider other) => Calls++;
-        protected internal override void OnContactExit(Collider other) => Calls++;
+        protected override void OnContactEnter(Collider other) => Calls++;
+        protected override void OnContactStay(Collider other) => Calls++;
+        protected override void OnContactExit(Collider other) => Calls++;
     }
 
     /// <summary>Casts a fan of rays down into the pit every frame, as motors and presence checks do.</summary>
@@ -120,9 +119,9 @@ public sealed class PhysicsBench : IFrameBench
         public long Frames;
         public long Ticks;
 
-        protected internal override void OnBegin() => _mask = Layers.Mask(Layers.Blocks) | Layers.Mask(Layers.Platforms) | Layers.Mask(Layers.Default);
+        protected override void OnBegin() => _mask = Layers.Mask(Layers.Blocks) | Layers.Mask(Layers.Platforms) | Layers.Mask(Layers.Default);
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             Frames++;
             long t0 = Stopwatch.GetTimestamp();
