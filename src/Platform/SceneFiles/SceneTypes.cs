@@ -69,14 +69,14 @@ public static class SceneTypes
     private static IEnumerable<Assembly> Flipside()
     {
         yield return typeof(SceneTypes).Assembly;
-        foreach (var name in new[] { "Flipside.Game" })
+        foreach (var name in new[] { "Flipside.Game", "flipside" })
         {
             Assembly? a = null;
             try { a = Assembly.Load(name); } catch (IOException) { } catch (BadImageFormatException) { }
             if (a is not null) yield return a;
         }
         foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
-            if (!a.IsDynamic && a.GetName().Name is { } n && n.StartsWith("Flipside", StringComparison.Ordinal)) yield return a;
+            if (!a.IsDynamic && a.GetName().Name is { } n && n.StartsWith("Flipside", StringComparison.OrdinalIgnoreCase)) yield return a;
         foreach (var a in _extra) yield return a;
     }
 
