@@ -9,7 +9,7 @@ namespace Flipside.Platform;
 /// <summary>
 /// Reads one scene file (or template file) into objects that have not run. The format:
 /// <code>
-/// { "materials": { "GrayScail": { "floats": { "_GrayscailFactor": 0 } } },
+/// { "materials": { "GrayScail": { "Floats": { "_GrayscailFactor": 0 } } },
 ///   "objects": [
 ///     { "name": "Door1", "tag": "Untagged", "layer": "Platforms" /* a name of Layers, or 8 */, "active": true,
 ///       "position": [1, 2] /* or [x,y,z] */, "rotation": 90 /* z degrees, or [x,y,z] */, "scale": [1, 1],
@@ -37,9 +37,8 @@ namespace Flipside.Platform;
 /// a picture array takes the whole sheet).</item>
 /// <item><c>"mat:Name"</c>: the shared object of that name in the file's "materials" table (a template's own
 /// table first, then the scene's), built once per load so every field naming it gets the same object.
-/// An entry is <c>{ "type": ClassName, fields… }</c>; the type defaults to Material, whose named properties
-/// go in <c>"floats": { "_GrayscailFactor": 0 }</c> and <c>"colors": { "_Color": "#ffffffff" }</c>. (A material
-/// by path, <c>"res:Materials/Stage"</c>, is shared too, but starts empty.)</item>
+/// An entry is <c>{ "type": ClassName, fields… }</c>; the type defaults to Material, e.g.
+/// <c>{ "Floats": { "_GrayscailFactor": 0 }, "Colors": { "_Color": "#ffffffff" } }</c>, named after its entry.</item>
 /// </list>
 /// Everything is read before any reference is resolved; any error throws <see cref="SceneLoadException"/>
 /// naming the file, the object path and the field, and no scene comes out. Nothing here touches a live
@@ -694,34 +693,15 @@ internal sealed class SceneFileReader
         // Recorded before its fields are read, so a field naming it again gets this same object.
         f.Materials[name] = instance;
         SharedNames.AddOrUpdate(instance, name);
-        var material = instance as Material;
-        if (material is not null) material.Name = name;
+        // A material is named after its entry unless the entry says otherwise.
+        if (instance is Material material) material.Name = name;
         foreach (var p in def.EnumerateObject())
         {
             if (p.Name == "type" && SceneTypes.Member(type, "type") is null) continue;
-            // A material's named properties are not fields: "floats" and "colors" set them.
-            if (material is not null && p.Name is MaterialFloats or MaterialColors)
-            {
-                MaterialProperties(material, p.Name, p.Value, ctx);
-                continue;
-            }
             var m = SceneTypes.Member(type, p.Name) ?? throw Fail(ctx, p.Name, $"{type.Name} has no public field or settable property '{p.Name}'");
             Set(m, instance, Convert(p.Value, m.Type, ctx, p.Name), ctx, p.Name);
         }
         return instance;
-    }
-
-    internal const string MaterialFloats = "floats", MaterialColors = "colors";
-
-    private void MaterialProperties(Material m, string key, JsonElement table, Ctx ctx)
-    {
-        if (table.ValueKind != JsonValueKind.Object) throw Fail(ctx, key, $"expected an object of named {(key == MaterialFloats ? "numbers" : "colours")}, not {Kind(table)}");
-        foreach (var p in table.EnumerateObject())
-        {
-            var field = $"{key}.{p.Name}";
-            if (key == MaterialFloats) m.SetFloat(p.Name, (float)Convert(p.Value, typeof(float), ctx, field)!);
-            else m.SetColor(p.Name, (Rgba)Convert(p.Value, typeof(Rgba), ctx, field)!);
-        }
     }
 
     // ---------- errors ----------

@@ -132,12 +132,8 @@ public static class SceneFileWriter
             var t = v.GetType();
             if (t.IsPrimitive) return JsonValue.Create(System.Convert.ToDecimal(v, System.Globalization.CultureInfo.InvariantCulture));
             if (SceneFileReader.SharedNames.TryGetValue(v, out var shared)) return "mat:" + Share(v, shared);
-            if (v is Material mat)
-            {
-                // A material by path stays one; any other goes into the table, so sharing survives.
-                if (ReferenceEquals(Resources.Load<Material>(mat.Name), mat)) return "res:" + mat.Name;
-                return "mat:" + Share(mat, mat.Name);
-            }
+            // Materials are shared by reference, so every one goes into the table.
+            if (v is Material mat) return "mat:" + Share(mat, mat.Name);
             if (v is SpriteAsset[] sheet && SheetPath(sheet) is { } path) return "res:" + path;
             if (v is IDictionary dict)
             {
@@ -238,8 +234,8 @@ public static class SceneFileWriter
                 var v = _shared[next];
                 var j = new JsonObject { ["type"] = TypeName(v.GetType()) };
                 done[next] = j;
-                if (v is Material m) MaterialEntry(m, next, j);
-                else Members(v, j);
+                Members(v, j);
+                if (v is Material && j["Name"]?.GetValue<string>() == next) j.Remove("Name");
             }
             var sorted = new JsonObject();
             foreach (var name in done.Select(p => p.Key).Order(StringComparer.Ordinal).ToArray())
@@ -249,27 +245,6 @@ public static class SceneFileWriter
                 sorted[name] = node;
             }
             return sorted;
-        }
-
-        private void MaterialEntry(Material m, string entryName, JsonObject j)
-        {
-            if (m.Name != entryName) j["Name"] = m.Name;
-            if (m.MainTexture is not null) j[nameof(Material.MainTexture)] = Value(m.MainTexture, typeof(SpriteAsset));
-            var floats = new JsonObject();
-            foreach (var (k, val) in MaterialTable<float>(m)) floats[k] = val;
-            var colors = new JsonObject();
-            foreach (var (k, val) in MaterialTable<Rgba>(m)) colors[k] = val.ToHex();
-            if (floats.Count > 0) j[SceneFileReader.MaterialFloats] = floats;
-            if (colors.Count > 0) j[SceneFileReader.MaterialColors] = colors;
-        }
-
-        /// <summary>A material's named properties of one kind, sorted by name.</summary>
-        private static IEnumerable<KeyValuePair<string, T>> MaterialTable<T>(Material m)
-        {
-            foreach (var f in typeof(Material).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic))
-                if (f.FieldType == typeof(Dictionary<string, T>))
-                    return ((Dictionary<string, T>)f.GetValue(m)!).OrderBy(p => p.Key, StringComparer.Ordinal).ToArray();
-            throw new InvalidOperationException($"Material keeps no table of {typeof(T).Name} properties that the writer knows.");
         }
 
         private static string TypeName(Type t)

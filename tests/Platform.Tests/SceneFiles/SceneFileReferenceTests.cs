@@ -125,16 +125,16 @@ public class SceneFileReferenceTests
     {
         using var host = new HeadlessHost();
         var scene = host.LoadJson("""
-            { "materials": { "GrayScail": { "floats": { "_GrayscailFactor": 0.5 }, "colors": { "_Color": "#ff0000ff" } } },
+            { "materials": { "GrayScail": { "Floats": { "_GrayscailFactor": 0.5 }, "Colors": { "_Color": "#ff0000ff" } }, "Other": { "Name": "Own name" } },
               "objects": [
                 { "name": "A", "components": [ { "type": "SpriteRenderer", "Material": "mat:GrayScail" } ] },
-                { "name": "B", "components": [ { "type": "SpriteRenderer", "Material": "mat:GrayScail", "MaterialSlots": ["mat:GrayScail", "res:Materials/Stage"] } ] } ] }
+                { "name": "B", "components": [ { "type": "SpriteRenderer", "Material": "mat:GrayScail", "MaterialSlots": ["mat:GrayScail", "mat:Other"] } ] } ] }
             """);
         var a = scene.Find("A")!.GetComponent<SpriteRenderer>()!;
         var b = scene.Find("B")!.GetComponent<SpriteRenderer>()!;
         Assert.Same(a.Material, b.Material);
         Assert.Same(a.Material, b.MaterialSlots[0]);
-        Assert.Same(Resources.Load<Material>("Materials/Stage"), b.MaterialSlots[1]);
+        Assert.Equal("Own name", b.MaterialSlots[1].Name);
         Assert.Equal("GrayScail", a.Material!.Name);
         Assert.Equal(0.5f, a.Material.GetFloat(Material.GrayscaleFactor));
         Assert.Equal(Rgba.Red, a.Material.Color);
