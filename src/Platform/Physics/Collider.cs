@@ -51,6 +51,7 @@ public abstract class Collider : Component
     internal Vec2 BuiltScale;
     internal bool Destroying;
     internal Action<SceneObject>? LayerHandler;
+    internal short Group;
 
     /// <summary>The rigid body this shape moves with, or null when it follows its transform.</summary>
     public RigidBody2D? AttachedBody => Rigid;

@@ -22,6 +22,7 @@ public sealed class PhysicsWorld : ISceneSystem
     private readonly List<HingeJoint2D> _joints = new();
     private readonly List<Shape> _shapeScratch = new();
     private int _nextId;
+    private int _nextGroup;
     private int _syncedAt = -1;
     private bool _syncPending = true; // the first sync always runs
     private int _matrixVersion;
@@ -185,6 +186,8 @@ public sealed class PhysicsWorld : ISceneSystem
             if (c.OwnBody is null) continue;
             var o = c.Object;
             if (o.TransformVersion == c.SyncedVersion) continue;
+            // A move may be a new parent: shapes under a body must stay out of its way.
+            if (c.IsTrigger == false && ((AncestorBody(o)?.Group ?? 0) != c.Group)) RefreshFilter(c);
             var scale = o.LossyScale.XY();
             if (scale != c.BuiltScale) Reshape(c);
             else
@@ -358,13 +361,30 @@ public sealed class PhysicsWorld : ISceneSystem
         for (int i = 0; i < c.Fixtures.Count; i++) ApplyFilter(c, c.Fixtures[i]);
     }
 
-    private static void ApplyFilter(Collider c, Fixture f)
+    private void ApplyFilter(Collider c, Fixture f)
     {
         int layer = c.Object.Layer;
+        // A body never collides with its own shapes, nor with solid shapes on its children.
+        c.Group = (c.Rigid ?? AncestorBody(c.Object))?.Group ?? 0;
+        f.CollisionGroup = c.Group;
         f.IsSensor = c.IsTrigger;
         f.CollisionCategories = (Category)Layers.Mask(layer);
         // Trigger overlaps are found by our own pass, so Aether never pairs a trigger up.
         f.CollidesWith = c.IsTrigger ? Category.None : (Category)Layers.CollisionMask(layer);
+    }
+
+    private RigidBody2D? AncestorBody(SceneObject o)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
+            if (p.GetComponent<RigidBody2D>() is { Body: not null } rb && rb.World == this) return rb;
+        return null;
+    }
+
+    private static bool IsDescendant(SceneObject o, SceneObject ancestor)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
     }
 
     private void RefilterAll()
@@ -400,6 +420,7 @@ public sealed class PhysicsWorld : ISceneSystem
         PoseOf(rb.Object, out var pos, out float angle);
         rb.Body = _world.CreateBody(pos, angle, RigidBody2D.ToAether(rb.BodyType));
         rb.Body.Tag = rb;
+        rb.Group = (short)-(1 + (_nextGroup++ % short.MaxValue));
         rb.Slot = _bodies.Count;
         rb.BuiltScale = rb.Object.LossyScale.XY();
         rb.SyncedVersion = rb.Object.TransformVersion;
@@ -415,6 +436,8 @@ public sealed class PhysicsWorld : ISceneSystem
             c.Rigid = rb;
             BuildFixtures(c);
         }
+        for (int i = 0; i < _colliders.Count; i++)
+            if (_colliders[i].OwnBody is not null && IsDescendant(_colliders[i].Object, rb.Object)) RefreshFilter(_colliders[i]);
         rb.ApplySettings();
     }
 
@@ -436,6 +459,8 @@ public sealed class PhysicsWorld : ISceneSystem
         }
         _world.Remove(rb.Body);
         rb.Body = null;
+        for (int i = 0; i < _colliders.Count; i++)
+            if (_colliders[i].OwnBody is not null && IsDescendant(_colliders[i].Object, rb.Object)) RefreshFilter(_colliders[i]);
         int slot = rb.Slot, last = _bodies.Count - 1;
         if (slot >= 0 && slot <= last && _bodies[slot] == rb)
         {

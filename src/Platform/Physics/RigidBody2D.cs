@@ -20,6 +20,8 @@ public sealed class RigidBody2D : Component
     internal PhysicsWorld? World;
     internal Body? Body;
     internal int Slot = -1;
+    /// <summary>Aether's never-collide group of this body and the shapes on its children.</summary>
+    internal short Group;
     internal int SyncedVersion = int.MinValue;
     internal Vec2 BuiltScale;
     private AVec _preStep;

@@ -220,4 +220,20 @@ public class BodyTests
         host.Step(60);
         Assert.True(ball.Position.Y > 0, $"ball at {ball.Position.Y}");
     }
+
+    [Fact]
+    public void SolidShapeOnAChildDoesNotFightItsParentsBody()
+    {
+        using var host = new HeadlessHost();
+        var (s, box, rb) = BoxOverFloor(host);
+        var part = PhysicsFixture.Box(s, "Part", new(0.2f, 3), new(1, 1));
+        part.SetParent(box);
+        host.Step(120);
+        Assert.Equal(0.5f, box.Position.Y, 1);
+        Assert.Equal(0, box.Position.X, 2);
+        Assert.Equal(0, box.AngleZ, 1);
+        // The child's shape went along with its parent.
+        Assert.Equal("Part", Physics2D.Raycast(new(0.65f, 5), new(0, -1), 10).Object!.Name);
+        _ = rb;
+    }
 }
