@@ -557,11 +557,13 @@ public sealed class PhysicsWorld : ISceneSystem
                 switch (p.Phase)
                 {
                     case ContactPair.Exit:
+                        if (!p.Entered) break;
                         Deliver(p.A.Object, p.B, ContactPair.Exit, false);
                         Deliver(p.B.Object, p.A, ContactPair.Exit, false);
                         break;
                     case ContactPair.Enter:
                         if (p.Ended) break;
+                        p.Entered = true;
                         Deliver(p.A.Object, p.B, ContactPair.Enter, false);
                         if (!p.Ended) Deliver(p.B.Object, p.A, ContactPair.Enter, false);
                         break;
@@ -630,6 +632,7 @@ public sealed class PhysicsWorld : ISceneSystem
             p.B = a.Id < b.Id ? b : a;
             p.Key = key;
             p.Stamp = _pass;
+            p.Entered = true; // solid pairs have no enter hook, only the parting
             _collisions.Add(key, p);
         }
         _events.Clear();
@@ -668,7 +671,8 @@ public sealed class PhysicsWorld : ISceneSystem
             var p = list[i];
             if (i < triggers) _contacts.Remove(p.Key); else _collisions.Remove(p.Key);
             p.Ended = true;
-            p.Phase = i < triggers ? ContactPair.Exit : (byte)3;
+            // Phase is left alone: the pass that may be dispatching this pair must not raise it again.
+            p.EndHook = i < triggers ? ContactPair.Exit : (byte)3;
         }
         return list;
     }
@@ -686,11 +690,12 @@ public sealed class PhysicsWorld : ISceneSystem
             {
                 var p = list[i];
                 if (silent) break;
+                if (!p.Entered) continue; // met and ended within one pass: nobody heard it begin
                 var other = p.A == leaving ? p.B : p.A;
                 // The other side hears it if live; the leaving side's own components hear it too
                 // although their object may be going inactive right now.
-                Deliver(other.Object, leaving, p.Phase, false);
-                Deliver(leaving.Object, other, p.Phase, true);
+                Deliver(other.Object, leaving, p.EndHook, false);
+                Deliver(leaving.Object, other, p.EndHook, true);
             }
         }
         finally { _dispatchDepth--; }
