@@ -236,4 +236,25 @@ public class BodyTests
         Assert.Equal("Part", Physics2D.Raycast(new(0.65f, 5), new(0, -1), 10).Object!.Name);
         _ = rb;
     }
+
+    [Fact]
+    public void ClonesSimulateOnTheirOwn()
+    {
+        using var host = new HeadlessHost();
+        var s = host.LoadEmpty();
+        PhysicsFixture.Box(s, "Floor", new(0, -0.5f), new(20, 1), Layers.Platforms);
+        // A template lives outside the scene and never joins the physics.
+        var template = new SceneObject("Ball");
+        template.AddComponent<CircleCollider>().Radius = 0.25f;
+        template.AddComponent<RigidBody2D>().Velocity = new Vec2(1, 0);
+        var a = Engine.Instantiate(template, new Vec3(-3, 2, 0));
+        var b = Engine.Instantiate(template, new Vec3(3, 2, 0));
+        host.Step(30);
+        var live = Engine.Instantiate(a, new Vec3(0, 5, 0));
+        host.Step(150);
+        foreach (var o in new[] { a, b, live }) Assert.InRange(o.Position.Y, 0.2f, 0.3f);
+        Assert.True(a.Position.X < b.Position.X);
+        Assert.Equal(0, template.Position.Y, 3);
+        Assert.Equal(4, s.GetSystem<PhysicsWorld>().ColliderCount);
+    }
 }
