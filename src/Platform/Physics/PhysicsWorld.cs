@@ -241,14 +241,31 @@ public sealed class PhysicsWorld : ISceneSystem
         _colliders.Add(c);
         c.Fixtures ??= new List<Fixture>();
         var rb = c.Object.GetComponent<RigidBody2D>();
-        if (rb is { Body: not null } && rb.World == this) c.Rigid = rb;
+        if (rb is { Body: not null } && rb.World == this)
+        {
+            DiscardParked(c);
+            c.Rigid = rb;
+            BuildFixtures(c);
+        }
+        else if (c.ParkedIn == this && c.OwnBody is { } parked && parked.World == _world)
+        {
+            // Switched back on: the body kept from before returns, refitted to the current size.
+            c.ParkedIn = null;
+            parked.Enabled = true;
+            RefreshFilter(c);
+            Reshape(c);
+            PoseOf(c.Object, out var pos, out float angle);
+            parked.SetTransformIgnoreContacts(ref pos, angle);
+            c.SyncedVersion = c.Object.TransformVersion;
+        }
         else
         {
+            DiscardParked(c);
             PoseOf(c.Object, out var pos, out float angle);
             c.OwnBody = _world.CreateBody(pos, angle, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
             c.OwnBody.Tag = c;
+            BuildFixtures(c);
         }
-        BuildFixtures(c);
         c.LayerHandler ??= _ => c.World?.RefreshFilter(c);
         c.Object.LayerChanged += c.LayerHandler;
     }
@@ -257,8 +274,18 @@ public sealed class PhysicsWorld : ISceneSystem
     {
         if (c.World != this) return;
         var ended = CollectPairsOf(c);
-        RemoveFixtures(c);
-        if (c.OwnBody is not null) { _world.Remove(c.OwnBody); c.OwnBody = null; }
+        if (c.OwnBody is not null && !c.Destroying && Scene is not { Unloading: true })
+        {
+            // Shapes switched off and on again (cells, fading ladders) keep their body meanwhile,
+            // so toggling them every frame makes no garbage.
+            c.OwnBody.Enabled = false;
+            c.ParkedIn = this;
+        }
+        else
+        {
+            RemoveFixtures(c);
+            if (c.OwnBody is not null) { _world.Remove(c.OwnBody); c.OwnBody = null; }
+        }
         c.Rigid = null;
         DetachLayerHandler(c);
         int slot = c.Slot;
@@ -274,6 +301,20 @@ public sealed class PhysicsWorld : ISceneSystem
         c.World = null;
         c.SyncedVersion = int.MinValue;
         DispatchEnded(ended, c);
+    }
+
+    /// <summary>Drops the body a switched-off shape kept, when it will not come back to it.</summary>
+    internal static void DiscardParked(Collider c)
+    {
+        if (c.ParkedIn is null) return;
+        var body = c.OwnBody;
+        if (body is not null)
+        {
+            RemoveFixtures(c);
+            body.World?.Remove(body);
+        }
+        c.OwnBody = null;
+        c.ParkedIn = null;
     }
 
     private static void DetachLayerHandler(Collider c)
