@@ -23,6 +23,7 @@ public sealed class PhysicsWorld : ISceneSystem
     private readonly List<Shape> _shapeScratch = new();
     private int _nextId;
     private int _nextGroup;
+    private bool _warnedBadPose;
     private int _syncedAt = -1;
     private bool _syncPending = true; // the first sync always runs
     private int _matrixVersion;
@@ -215,11 +216,17 @@ public sealed class PhysicsWorld : ISceneSystem
         _syncedAt = SceneObject.AnyTransformVersion;
     }
 
-    private static void PoseOf(SceneObject o, out AVec pos, out float angle)
+    private void PoseOf(SceneObject o, out AVec pos, out float angle)
     {
         var p = o.Position;
         pos = new AVec(p.X, p.Y);
         angle = ZAngle(o.Rotation);
+        if (float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(angle)) return;
+        // A broken placement would poison Aether's broadphase; broken values read as 0 instead.
+        if (!_warnedBadPose) Log.Warning($"Physics: '{o.Path}' has a non-finite position or turn ({p}); its shapes take 0 for the broken values.");
+        _warnedBadPose = true;
+        pos = new AVec(float.IsFinite(p.X) ? p.X : 0, float.IsFinite(p.Y) ? p.Y : 0);
+        if (!float.IsFinite(angle)) angle = 0;
     }
 
     /// <summary>The turn about z in radians that 2D physics sees (x and y tilts are ignored).</summary>

@@ -257,4 +257,20 @@ public class BodyTests
         Assert.Equal(0, template.Position.Y, 3);
         Assert.Equal(4, s.GetSystem<PhysicsWorld>().ColliderCount);
     }
+
+    [Fact]
+    public void NonFinitePlacementReadsAsZeroWithAWarning()
+    {
+        using var host = new HeadlessHost();
+        var s = host.LoadEmpty();
+        Log.ClearRecent();
+        var o = PhysicsFixture.Box(s, "Lost", new(3, 3), new(1, 1));
+        o.Position2 = new Vec2(float.NaN, 2);
+        var ray = Physics2D.Raycast(new(-5, 2), new(1, 0), 10);
+        Assert.Equal(4.5f, ray.Distance, 2);
+        Assert.Contains(Log.Recent(), l => l.Contains("'Lost'") && l.Contains("non-finite"));
+        host.Step(3);
+        o.Position2 = new Vec2(1, 2);
+        Assert.Equal(5.5f, Physics2D.Raycast(new(-5, 2), new(1, 0), 10).Distance, 2);
+    }
 }
