@@ -95,6 +95,8 @@ public class CharacterJump : CharacterAbility
         get
         {
             if (_controller is null || _movement is null) return false;
+            // Said by its name: no jump at all, wherever she is.
+            if (JumpRestrictions == JumpBehavior.CantJump) return false;
             if (EvaluateJumpTimeWindow()) return true;
             if (_controller.State.IsGrounded) return true;
             if (_movement.CurrentState == CharacterStates.MovementStates.Gripping) return true;
