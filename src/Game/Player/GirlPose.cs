@@ -9,10 +9,10 @@ namespace Flipside.Game;
 public class GirlPose : Component
 {
     /// <summary>Leg swings per second at full walking speed.</summary>
-    public float StrideRate = 1.9f;
+    public float StrideRate = 3.2f;
     /// <summary>How fast limbs reach a new pose (per second).</summary>
     public float Blend = 18f;
-    public float LegSwing = 30f;
+    public float LegSwing = 34f;
     public float ArmSwing = 24f;
     public float WalkBob = 0.03f;
     public float BlinkEvery = 3.2f;
