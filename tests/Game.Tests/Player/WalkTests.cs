@@ -92,12 +92,12 @@ public class WalkTests
     {
         using var host = new HeadlessHost();
         var r = GirlRig.Build(host, extraObjects: $$"""
-            { "name": "Ice", "position": [0, 0.3], "components": [
-                { "type": "BoxCollider", "Size": [2, 1], "IsTrigger": true }, { "type": "SurfaceModifier", "Friction": {{friction}} } ] },
+            { "name": "Ice", "position": [1, 0.3], "components": [
+                { "type": "BoxCollider", "Size": [7.5, 1], "IsTrigger": true }, { "type": "SurfaceModifier", "Friction": {{friction}} } ] },
             """);
         r.Settle();
         r.Stick(1);
-        host.Step(90);
+        host.Step(60);
         float full = FullSpeed(r);
         // Above 1 the force is divided every frame, so it settles where the easing and the division meet.
         float k = r.Motor.Parameters.SpeedAccelerationOnGround * Time.DeltaTime;
