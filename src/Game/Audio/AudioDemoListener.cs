@@ -2,18 +2,14 @@ namespace Flipside.Game;
 
 /// <summary>
 /// Demo aid for the audio demo stage: walks the listening point (the audio controller's object) left
-/// and right with the movement keys and flips the world mode with the change button, so the distance
-/// volumes, the zone hand-over and the slowed music can be heard in the window.
+/// and right with the movement keys (the stage's input manager flips the world mode on the change
+/// button), so the distance volumes, the zone hand-over and the slowed music can be heard in the window.
 /// </summary>
 public sealed class AudioDemoListener : Component
 {
     public float Speed = 3f;
     public float MinX = -8f;
     public float MaxX = 8f;
-
-    private ChangePlayType? _world;
-
-    protected override void OnBegin() => _world = FindObjectOfType<ChangePlayType>();
 
     protected override void OnFrame()
     {
@@ -23,6 +19,5 @@ public sealed class AudioDemoListener : Component
             var p = Object.Position;
             Object.Position = new Vec3(Math.Clamp(p.X + move * Speed * Time.DeltaTime, MinX, MaxX), p.Y, p.Z);
         }
-        if (Input.GetButtonDown("Change") && _world is { IsAlive: true }) _world.ChangeType();
     }
 }
