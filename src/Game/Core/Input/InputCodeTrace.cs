@@ -20,11 +20,13 @@ internal sealed class InputCodeTrace : ITraceContributor
     private readonly string[] _codes = new string[MaxPerFrame];
     private int _count;
     private long _frame = -1;
+    // Frame numbers start again with each run of the engine; codes of a manager that is gone are not this run's.
+    private Component? _owner;
 
-    /// <summary>Notes a code delivered in the current frame.</summary>
-    public void Record(string code)
+    /// <summary>Notes a code that <paramref name="owner"/> delivered in the current frame.</summary>
+    public void Record(string code, Component owner)
     {
-        if (_frame != Time.FrameCount) { _frame = Time.FrameCount; _count = 0; }
+        if (_frame != Time.FrameCount || !ReferenceEquals(_owner, owner)) { _frame = Time.FrameCount; _owner = owner; _count = 0; }
         if (_count == MaxPerFrame) return;
         _codes[_count++] = NameOf(code);
     }
@@ -37,7 +39,7 @@ internal sealed class InputCodeTrace : ITraceContributor
 
     public void WriteTrace(Utf8JsonWriter writer)
     {
-        if (_frame != Time.FrameCount || _count == 0) return;
+        if (_frame != Time.FrameCount || _count == 0 || _owner is not { IsAlive: true }) return;
         writer.WriteStartArray("events");
         for (int i = 0; i < _count; i++) writer.WriteStringValue(_codes[i]);
         writer.WriteEndArray();

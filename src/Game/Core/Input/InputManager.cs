@@ -384,7 +384,7 @@ public class InputManager : SceneSingleton<InputManager>, ICharacterInput
         var before = world.type;
         world.ChangeType();
         if (world.type != before && world._PuzzleInputSignal is { } board && IsLive(board))
-            InputCodeTrace.Instance.Record(ChangePlayType.FlipCode);
+            InputCodeTrace.Instance.Record(ChangePlayType.FlipCode, this);
     }
 
     public virtual void ChangeButtonPressed() => ChangeButton.State.ChangeState(InputButtonState.ButtonPressed);
@@ -404,7 +404,7 @@ public class InputManager : SceneSingleton<InputManager>, ICharacterInput
         // A board destroyed since begin hears nothing.
         if (_PuzzleInputSignal is not { } board || !IsLive(board)) return;
         board.InputSignal(code);
-        InputCodeTrace.Instance.Record(code);
+        InputCodeTrace.Instance.Record(code, this);
     }
 
     private static bool IsLive(object partner) => partner is not Component c || c.IsAlive;
