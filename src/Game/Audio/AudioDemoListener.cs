@@ -2,8 +2,8 @@ namespace Flipside.Game;
 
 /// <summary>
 /// Demo aid for the audio demo stage: walks the listening point (the audio controller's object) left
-/// and right with the movement keys (the stage's input manager flips the world mode on the change
-/// button), so the distance volumes, the zone hand-over and the slowed music can be heard in the window.
+/// and right on the stage's input manager (which also flips the world mode on the change button), so
+/// the distance volumes, the zone hand-over and the slowed music can be heard in the window.
 /// </summary>
 public sealed class AudioDemoListener : Component
 {
@@ -13,7 +13,8 @@ public sealed class AudioDemoListener : Component
 
     protected override void OnFrame()
     {
-        float move = Input.GetAxisRaw("Horizontal");
+        if (!InputManager.TryGetInstance(out var input)) return;
+        float move = input.PrimaryMovement.X;
         if (move != 0f)
         {
             var p = Object.Position;
