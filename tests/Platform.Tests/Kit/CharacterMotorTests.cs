@@ -346,4 +346,50 @@ public class CharacterMotorTests
         host.Step(10);
         Assert.Equal(before, girl.Position);
     }
+
+    [Theory]
+    [InlineData(1.2f, false)]
+    [InlineData(0.6f, true)]
+    public void TheRaysFollowTheLiveBox(float height, bool passes)
+    {
+        var (host, girl) = Stage(s =>
+        {
+            KitFixture.Ground(s);
+            KitFixture.Box(s, "Overhang", new(2.5f, 1.9f), new(1, 2)); // its bottom at 0.9
+        }, new(0, 0));
+        using var _ = host;
+        var motor = girl.Motor();
+        var box = girl.GetComponent<BoxCollider>()!;
+        box.Size = new(KitFixture.GirlWidth, height);
+        box.Offset = new(0, height / 2);
+        host.BeforeFrame = _ => motor.SetHorizontalForce(2);
+        host.Step(120);
+        Assert.Equal(passes, girl.Position.X > 3.5f);
+        Assert.Equal(!passes, motor.State.IsCollidingRight);
+    }
+
+    [Fact]
+    public void AMovingParentCarriesTheCharacterOnce()
+    {
+        SceneObject shuttle = null!;
+        var (host, girl) = Stage(s =>
+        {
+            shuttle = KitFixture.Box(s, "Shuttle", new(0, -0.25f), new(3, 0.5f), Layers.MovingPlatforms);
+            var mover = shuttle.AddComponent<PathMover>();
+            mover.Path = new() { Vec2.Zero, new(5, 0) };
+            mover.Speed = 1;
+            mover.Cycle = PathCycle.OnlyOnce;
+        }, new(0.5f, 0));
+        using var _ = host;
+        host.Step(10);
+        // A carrier makes her a child of the platform she stands on: the parent moves her, the motor must not add the move again.
+        girl.SetParent(shuttle);
+        var local = girl.LocalPosition;
+        host.Step(120);
+        Assert.Equal(local.X, girl.LocalPosition.X, 3);
+        Assert.True(girl.Motor().State.IsGrounded);
+        girl.SetParent(null);
+        host.Step(240);
+        Assert.Equal(shuttle.Position.X + local.X, girl.Position.X, 2);
+    }
 }
