@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Raylib_cs;
 
 namespace Flipside.Desktop;
 
@@ -21,8 +22,13 @@ public sealed class DesktopApp : IDisposable
         _options = options;
         if (options.DataDir is not null) DataPaths.DataDir = Path.GetFullPath(options.DataDir);
         _host = new HeadlessHost(seed: 1);
-        // The host records every event for tests; a long session must not keep them.
+        // The sandbox's demo components live in this assembly, which scene files do not scan by themselves.
+        SceneTypes.AddAssembly(typeof(DesktopApp).Assembly);
+        // The host records every event and sound call for tests; a long session must not keep them.
         EventBus.Observer = null;
+        _host.Sounds.KeepRecords = false;
+        SoundSystem.Instance.Muted = options.Mute;
+        // A headless run starts from a clean slate unless it is pointed at a data folder.
         if (!options.Headless || options.DataDir is not null)
             PrefsStore.Current = PrefsStore.Open(Path.Combine(DataPaths.DataDir, "prefs.json"));
     }
@@ -32,6 +38,11 @@ public sealed class DesktopApp : IDisposable
     {
         if (!SceneManager.Exists(_options.Scene))
             throw new UsageException($"Scene '{_options.Scene}' does not exist.");
+        if (_options.InputScript is { } script)
+        {
+            try { _host.Script = new ScriptedInput(InputScript.Load(script)); }
+            catch (InputScriptException e) { throw new UsageException(e.Message); }
+        }
         if (_options.Trace is not null) _trace = TraceWriter.Create(_options.Trace);
         if (_options.Bench) _bench = new FrameTimes();
         return _options.Headless ? RunHeadless() : RunWindow();
@@ -60,7 +71,19 @@ public sealed class DesktopApp : IDisposable
         bool bench = _options.Bench;
         using var window = new GameWindow(GameTitle, vsync: !bench);
         using var audio = AudioDevice.Open(_options.Mute);
+        using var sound = audio.Ready ? new RaylibSoundBackend() : null;
+        if (sound is not null)
+        {
+            SoundSystem.Install(sound);
+            SoundSystem.Instance.Muted = _options.Mute;
+        }
         using var grey = new GreyscaleShader();
+        using var textures = new TextureCache();
+        using var font = new UiFont();
+        var world = new DrawListRenderer(textures, grey);
+        var ui = new UiRenderer(textures, font);
+        // A scripted run plays its script alone, so it repeats whatever the devices do.
+        var devices = _host.Script is null ? new RaylibInput(window) : null;
         LoadFirstScene();
 
         var clock = new FrameClock();
@@ -69,28 +92,50 @@ public sealed class DesktopApp : IDisposable
         long done = 0;
         var sw = new Stopwatch();
         bool first = true;
-        while (!window.CloseRequested)
+        // Ctrl+C in the terminal closes the window like its close button, so quit hooks still run.
+        bool interrupted = false;
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
+        Console.CancelKeyPress += onCancel;
+        try
         {
-            sw.Restart();
-            if (window.PollFocusChange() is { } focused) Engine.NotifyFocus(focused);
-            // The first drawn frame has no time behind it; it still shows one simulated frame.
-            int due = fixedStep || first ? 1 : clock.FramesDue(Raylib_cs.Raylib.GetFrameTime());
-            first = false;
-            for (int i = 0; i < due && (limit is null || done < limit); i++)
+            while (!window.CloseRequested && !interrupted)
             {
-                StepOne();
-                done++;
-            }
-            bool last = limit is not null && done >= limit;
+                sw.Restart();
+                if (window.PollFocusChange() is { } focused)
+                {
+                    // Keys let go while the window was away would otherwise stay held.
+                    if (!focused) InputSystem.Instance.State.ReleaseAll();
+                    Engine.NotifyFocus(focused);
+                }
+                devices?.Poll(InputSystem.Instance.State);
+                // The first drawn frame has no time behind it; it still shows one simulated frame.
+                int due = fixedStep || first ? 1 : clock.FramesDue(Raylib.GetFrameTime());
+                first = false;
+                for (int i = 0; i < due && (limit is null || done < limit); i++)
+                {
+                    StepOne();
+                    done++;
+                }
+                bool last = limit is not null && done >= limit;
 
-            window.BeginCanvas();
-            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 34, 255));
-            window.EndCanvas();
-            window.Present(last ? _options.Screenshot : null);
-            _bench?.Add(sw.Elapsed.TotalMilliseconds);
-            if (last) break;
+                window.BeginCanvas();
+                var list = DrawSystem.Current;
+                Raylib.ClearBackground(DrawListRenderer.Background(list));
+                if (list is not null) world.Draw(list);
+                if (UiSystem.Current is { } uiSystem) ui.Draw(uiSystem.DrawList);
+                window.EndCanvas();
+                window.Present(last ? _options.Screenshot : null);
+                _bench?.Add(sw.Elapsed.TotalMilliseconds);
+                if (last) break;
+            }
         }
-        Engine.NotifyQuit();
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+            Engine.NotifyQuit();
+            // The scene's sounds stop before the device closes under them.
+            SoundSystem.Install(_host.Sounds);
+        }
         return 0;
     }
 

@@ -27,6 +27,24 @@ public static class Draw2D
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>Triangles given as index triples into the points.</summary>
+    public static void FillTriangles(ReadOnlySpan<Vec2> pts, ReadOnlySpan<int> triangles, Color c)
+    {
+        if (triangles.Length < 3) return;
+        Rlgl.CheckRenderBatchLimit(triangles.Length);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            Vertex(pts[triangles[i]], 0, 0);
+            Vertex(pts[triangles[i + 1]], 0, 1);
+            Vertex(pts[triangles[i + 2]], 1, 1);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     /// <summary>A band of the given width in pixels along the edges (closed: back to the first point).</summary>
     public static void Outline(ReadOnlySpan<Vec2> pts, float width, Color c, bool closed = true)
     {

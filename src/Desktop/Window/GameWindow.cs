@@ -69,8 +69,23 @@ public sealed class GameWindow : IDisposable
         Raylib.ToggleBorderlessWindowed();
     }
 
-    public void BeginCanvas() => Raylib.BeginTextureMode(_canvas);
-    public void EndCanvas() => Raylib.EndTextureMode();
+    // GL blend factors: colour blends over what is there, while the canvas's own alpha only ever
+    // builds up toward 1. With plain alpha blending a see-through sprite would leave a see-through
+    // hole in the canvas, and the black behind the window would show through it.
+    private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
+
+    public void BeginCanvas()
+    {
+        Raylib.BeginTextureMode(_canvas);
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    public void EndCanvas()
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
 
     /// <summary>Puts the canvas on screen; with a path, also saves the finished window as a PNG.</summary>
     public bool Present(string? screenshotPath = null)
@@ -93,6 +108,8 @@ public sealed class GameWindow : IDisposable
         var image = Raylib.LoadImageFromScreen();
         try
         {
+            // The window is opaque; so is its picture.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             if (Raylib.ExportImage(image, path)) return true;

@@ -45,6 +45,32 @@ public class AudioDemoStageTests
         Assert.Equal(0.75f, host.Sounds.VolumeOf(host.Sounds.Starts("SFX/DemoEcho")[^1].Voice), 3);
         Assert.InRange(audio.BGMSource[0].Volume, -0.01f, 0f);
         Assert.InRange(audio.BGMSource[1].Volume, AudioController.MusicTop, AudioController.MusicTop + 0.01f);
+        // The readout refreshes five times a second.
+        host.Step(13);
+        var readout = host.Scene.Find("Readout")!.GetComponent<UiText>()!.Text;
+        Assert.StartsWith("World reverse   music 0.00   slowed 0.6", readout);
+        Assert.Contains("EchoZone 0.75", readout);
+    }
+
+    [Fact]
+    public void ReloadingTheStageHandsInstanceToTheNewController()
+    {
+        using var host = new HeadlessHost();
+        host.Load("AudioDemo");
+        host.Step();
+        var old = AudioController.Instance;
+        Assert.NotNull(old);
+
+        SceneManager.LoadScene("AudioDemo");
+        host.Step(2);
+        var now = AudioController.Instance;
+        Assert.NotNull(now);
+        Assert.NotSame(old, now);
+        Assert.False(old.IsAlive);
+        Assert.Same(host.Scene, now.Scene);
+        // The old stage's channels are gone; only the new stage's twenty play.
+        Assert.Equal(20, now.Object.GetComponents<SoundChannel>().Count);
+        Assert.All(SoundSystem.Instance.Channels, ch => Assert.Same(host.Scene, ch.Scene));
     }
 
     private static float FirstHeard(HeadlessHost host, string clip)

@@ -23,6 +23,19 @@ public class TraceTests
         }
     }
 
+    /// <summary>Where the sandbox's pendulum bob is, so a trace shows whether the physics repeats itself.</summary>
+    private sealed class BobTrace : ITraceContributor
+    {
+        public void WriteTrace(Utf8JsonWriter w)
+        {
+            if (Engine.FindObject("Bob") is not { } o) return;
+            w.WriteStartObject("bob");
+            w.WriteNumber("x", o.Position.X);
+            w.WriteNumber("y", o.Position.Y);
+            w.WriteEndObject();
+        }
+    }
+
     private static string[] RunTraced(string trace, int frames)
     {
         var options = LaunchOptions.Parse(new[] { "--headless", "--fixed-step", "--frames", frames.ToString(), "--scene", "Walk", "--trace", trace });
@@ -66,5 +79,54 @@ public class TraceTests
             File.Delete(a);
             File.Delete(b);
         }
+    }
+
+    [Fact]
+    public void SandboxWithScriptedInputRepeatsItself()
+    {
+        var contributor = new BobTrace();
+        ITraceContributor.Register(contributor);
+        var dir = Directory.CreateTempSubdirectory("flipside-trace").FullName;
+        try
+        {
+            var input = Path.Combine(dir, "input.txt");
+            File.WriteAllText(input, "# walk right, jump, flip\n10 right down\n40 jump down\n44 jump up\n70 right up\n80 change down\n81 change up\n");
+            string[] Run(string name)
+            {
+                var trace = Path.Combine(dir, name);
+                var options = LaunchOptions.Parse(new[] { "--headless", "--fixed-step", "--frames", "150", "--scene", "Sandbox", "--input", input, "--trace", trace });
+                using (var app = new DesktopApp(options)) Assert.Equal(0, app.Run());
+                return File.ReadAllLines(trace);
+            }
+            var first = Run("a.jsonl");
+            var second = Run("b.jsonl");
+            Assert.Equal(150, first.Length);
+            Assert.Equal(first, second);
+            // The bob swings: the trace is not the same line over and over.
+            using var start = JsonDocument.Parse(first[0]);
+            using var later = JsonDocument.Parse(first[^1]);
+            Assert.NotEqual(start.RootElement.GetProperty("bob").GetProperty("y").GetDouble(), later.RootElement.GetProperty("bob").GetProperty("y").GetDouble());
+            Assert.Equal("Sandbox", later.RootElement.GetProperty("scene").GetString());
+        }
+        finally
+        {
+            ITraceContributor.Unregister(contributor);
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void BrokenInputScriptIsAUsageError()
+    {
+        var input = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(input, "10 fly down\n");
+            var options = LaunchOptions.Parse(new[] { "--headless", "--frames", "5", "--scene", "Sandbox", "--input", input });
+            using var app = new DesktopApp(options);
+            var e = Assert.Throws<UsageException>(() => app.Run());
+            Assert.Contains("unknown button 'fly'", e.Message);
+        }
+        finally { File.Delete(input); }
     }
 }

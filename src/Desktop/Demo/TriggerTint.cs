@@ -1,0 +1,29 @@
+namespace Flipside.Desktop.Demo;
+
+/// <summary>Sandbox: tints the zone's sprite while anything overlaps its trigger.</summary>
+public sealed class TriggerTint : Component
+{
+    public Rgba IdleColor = new(0.3f, 0.6f, 1f, 0.35f);
+    public Rgba OverlapColor = new(1f, 0.8f, 0.2f, 0.6f);
+
+    private SpriteRenderer? _sprite;
+    private int _inside;
+
+    /// <summary>How many shapes overlap the zone now.</summary>
+    public int Inside => _inside;
+
+    protected override void OnBegin()
+    {
+        _sprite = GetComponent<SpriteRenderer>();
+        Show();
+    }
+
+    protected override void OnContactEnter(Collider other) { _inside++; Show(); }
+
+    protected override void OnContactExit(Collider other) { _inside = Math.Max(0, _inside - 1); Show(); }
+
+    private void Show()
+    {
+        if (_sprite is not null) _sprite.Color = _inside > 0 ? OverlapColor : IdleColor;
+    }
+}
