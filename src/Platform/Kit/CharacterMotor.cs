@@ -404,6 +404,8 @@ public class CharacterMotor : Component
             State.SlopeAngle = angle;
             return best;
         }
+        // Too steep to stand on: it still holds the motor up, so the fall speed must not build up underneath.
+        if (_speed.Y < 0) _speed.Y = 0;
         return default;
     }
 

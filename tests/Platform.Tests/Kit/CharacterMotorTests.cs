@@ -392,4 +392,16 @@ public class CharacterMotorTests
         host.Step(240);
         Assert.Equal(shuttle.Position.X + local.X, girl.Position.X, 2);
     }
+
+    [Fact]
+    public void ASlopeTooSteepToStandOnIsNotGround()
+    {
+        float t = MathF.Tan(70 * MathUtil.Deg2Rad);
+        var (host, girl) = Stage(s => KitFixture.Edge(s, "Cliff", new(-1, -t), new(1, t)), new(0, 0.5f));
+        using var _ = host;
+        var motor = girl.Motor();
+        host.Step(60);
+        Assert.False(motor.State.IsGrounded);
+        Assert.True(motor.Speed.Y > -1f, $"no fall speed builds up while held, {motor.Speed.Y}");
+    }
 }
