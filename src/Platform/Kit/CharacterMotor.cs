@@ -237,6 +237,7 @@ public class CharacterMotor : Component
         State.WasTouchingTheCeilingLastFrame = State.IsCollidingAbove;
         StandingOnLastFrame = StandingOn;
 
+        float startY = _speed.Y;
         if (_gravityActive)
         {
             float g = p.Gravity;
@@ -247,7 +248,8 @@ public class CharacterMotor : Component
         _speed.Y = Math.Clamp(_speed.Y, -p.MaxVelocity.Y, p.MaxVelocity.Y);
 
         var carry = PlatformCarry();
-        var delta = _speed * dt;
+        // The mean of the vertical speed over the step: a jump of take-off speed v rises v²/2|g| whatever the frame rate.
+        var delta = new Vec2(_speed.X, (startY + _speed.Y) * 0.5f) * dt;
         State.Reset();
         _pushedThisStep = null;
 

@@ -264,8 +264,8 @@ public class CharacterMotorTests
         setup(motor);
         host.Step(60);
         float fallen = 10 - girl.Position.Y;
-        // Sixty steps of 1/60 s under -6: sum of k/60 * 6/60 for k = 1..60.
-        float plain = 6f / 3600f * (60 * 61 / 2f);
+        // One second under -6 from rest: 3 units.
+        float plain = 3f;
         Assert.Equal(plain * ratio, fallen, 3);
         Assert.False(motor.State.IsGrounded, name);
     }
@@ -403,5 +403,21 @@ public class CharacterMotorTests
         host.Step(60);
         Assert.False(motor.State.IsGrounded);
         Assert.True(motor.Speed.Y > -1f, $"no fall speed builds up while held, {motor.Speed.Y}");
+    }
+
+    [Theory]
+    [InlineData(2.6153f, 0.57f)]
+    [InlineData(2.6833f, 0.6f)]
+    public void AJumpRisesBySpeedSquaredOverTwiceTheGravity(float takeOff, float apex)
+    {
+        var (host, girl) = Stage(s => KitFixture.Ground(s), new(0, 0));
+        using var _ = host;
+        var motor = girl.Motor();
+        host.Step(5);
+        motor.SetVerticalForce(takeOff);
+        float top = 0;
+        for (int i = 0; i < 90; i++) { host.Step(); top = MathF.Max(top, girl.Position.Y); }
+        Assert.Equal(apex, top, 2);
+        Assert.True(motor.State.IsGrounded);
     }
 }
