@@ -79,6 +79,9 @@ public class CharacterMotor : Component
         StoreColliderSize();
     }
 
+    // A motor switched off (a scene change, a cut-scene) must not be yanked by what its platform did meanwhile.
+    protected override void OnEnabled() => _anchored = false;
+
     private BoxCollider? FindBox()
     {
         if (_box is { IsAlive: true }) return _box;
