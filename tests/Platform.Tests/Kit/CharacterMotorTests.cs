@@ -2,6 +2,16 @@ namespace Flipside.Platform.Tests.Kit;
 
 public class CharacterMotorTests
 {
+    private static SceneObject PathPlatform(Scene s, string name, Vec2 size, Vec2 leg, float speed, PathCycle cycle = PathCycle.BackAndForth)
+    {
+        var platform = KitFixture.Box(s, name, new(0, -size.Y / 2), size, Layers.MovingPlatforms);
+        var mover = platform.AddComponent<PathMover>();
+        mover.Path = new() { Vec2.Zero, leg };
+        mover.Speed = speed;
+        mover.Cycle = cycle;
+        return platform;
+    }
+
     private static (HeadlessHost host, SceneObject girl) Stage(Action<Scene> build, Vec2 feet)
     {
         var host = new HeadlessHost();
@@ -154,14 +164,7 @@ public class CharacterMotorTests
     public void RidesAMovingPlatformWithoutSlidingOff(string name, Vec2 leg, PathCycle cycle)
     {
         SceneObject platform = null!;
-        var (host, girl) = Stage(s =>
-        {
-            platform = KitFixture.Box(s, "Lift", new(0, -0.25f), new(2, 0.5f), Layers.MovingPlatforms);
-            var mover = platform.AddComponent<PathMover>();
-            mover.Path = new() { Vec2.Zero, leg };
-            mover.Speed = 1.2f;
-            mover.Cycle = cycle;
-        }, new(0.3f, 0));
+        var (host, girl) = Stage(s => platform = PathPlatform(s, "Lift", new(2, 0.5f), leg, 1.2f, cycle), new(0.3f, 0));
         using var _ = host;
         var motor = girl.Motor();
         host.Step(3);
@@ -183,13 +186,7 @@ public class CharacterMotorTests
     public void DetachStopsTheCarryForAStep()
     {
         SceneObject platform = null!;
-        var (host, girl) = Stage(s =>
-        {
-            platform = KitFixture.Box(s, "Lift", new(0, -0.25f), new(4, 0.5f), Layers.MovingPlatforms);
-            var mover = platform.AddComponent<PathMover>();
-            mover.Path = new() { Vec2.Zero, new(6, 0) };
-            mover.Speed = 3f;
-        }, new(0, 0));
+        var (host, girl) = Stage(s => platform = PathPlatform(s, "Lift", new(4, 0.5f), new(6, 0), 3f), new(0, 0));
         using var _ = host;
         var motor = girl.Motor();
         host.Step(3);
@@ -199,8 +196,10 @@ public class CharacterMotorTests
         Assert.Equal(x, girl.Position.X, 4);
     }
 
-    [Fact]
-    public void PushesADynamicBox()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void PushesADynamicBoxWhenInteractionIsOn(bool interaction)
     {
         SceneObject crate = null!;
         var (host, girl) = Stage(s =>
@@ -214,33 +213,15 @@ public class CharacterMotorTests
         }, new(0, 0));
         using var _ = host;
         var motor = girl.Motor();
+        motor.DefaultParameters.Physics2DInteraction = interaction;
         motor.DefaultParameters.Physics2DPushForce = 20;
         host.Step(30);
         float start = crate.Position.X;
         host.BeforeFrame = _ => motor.SetHorizontalForce(1);
         host.Step(120);
-        Assert.True(crate.Position.X > start + 0.3f, $"crate moved from {start} to {crate.Position.X}");
+        if (interaction) Assert.True(crate.Position.X > start + 0.3f, $"crate moved from {start} to {crate.Position.X}");
+        else Assert.Equal(start, crate.Position.X, 3);
         Assert.True(girl.Position.X + 0.1f <= crate.Position.X - 0.25f + 0.02f, "the girl stays outside the crate");
-    }
-
-    [Fact]
-    public void NoPushWithoutInteraction()
-    {
-        SceneObject crate = null!;
-        var (host, girl) = Stage(s =>
-        {
-            KitFixture.Ground(s);
-            crate = KitFixture.Box(s, "Crate", new(1, 0.25f), new(0.5f, 0.5f), Layers.Blocks);
-            crate.AddComponent<RigidBody2D>().BodyType = RigidBodyType.Dynamic;
-        }, new(0, 0));
-        using var _ = host;
-        var motor = girl.Motor();
-        motor.DefaultParameters.Physics2DInteraction = false;
-        host.Step(30);
-        float start = crate.Position.X;
-        host.BeforeFrame = _ => motor.SetHorizontalForce(1);
-        host.Step(120);
-        Assert.Equal(start, crate.Position.X, 3);
     }
 
     public static TheoryData<string, Action<CharacterMotor>, float> Falls => new()
@@ -372,14 +353,7 @@ public class CharacterMotorTests
     public void AMovingParentCarriesTheCharacterOnce()
     {
         SceneObject shuttle = null!;
-        var (host, girl) = Stage(s =>
-        {
-            shuttle = KitFixture.Box(s, "Shuttle", new(0, -0.25f), new(3, 0.5f), Layers.MovingPlatforms);
-            var mover = shuttle.AddComponent<PathMover>();
-            mover.Path = new() { Vec2.Zero, new(5, 0) };
-            mover.Speed = 1;
-            mover.Cycle = PathCycle.OnlyOnce;
-        }, new(0.5f, 0));
+        var (host, girl) = Stage(s => shuttle = PathPlatform(s, "Shuttle", new(3, 0.5f), new(5, 0), 1f, PathCycle.OnlyOnce), new(0.5f, 0));
         using var _ = host;
         host.Step(10);
         // A carrier makes her a child of the platform she stands on: the parent moves her, the motor must not add the move again.

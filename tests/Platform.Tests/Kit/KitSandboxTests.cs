@@ -2,14 +2,19 @@ namespace Flipside.Platform.Tests.Kit;
 
 public class KitSandboxTests
 {
+    private static (Scene scene, SceneObject girl, CharacterMotor motor) Sandbox(HeadlessHost host, int frames)
+    {
+        var s = host.Load("KitSandbox");
+        host.Step(frames);
+        var girl = s.Find("Wrenna")!;
+        return (s, girl, girl.Motor());
+    }
+
     [Fact]
     public void TheSandboxLoadsWithItsPieces()
     {
         using var host = new HeadlessHost();
-        var s = host.Load("KitSandbox");
-        host.Step(30);
-        var girl = s.Find("Wrenna")!;
-        var motor = girl.Motor();
+        var (s, girl, motor) = Sandbox(host, 30);
         Assert.True(motor.State.IsGrounded);
         Assert.Equal("Ground", motor.StandingOn?.Name);
         Assert.NotNull(s.Find("Hill")!.GetComponent<PathTerrain>()!.Collider);
@@ -20,10 +25,7 @@ public class KitSandboxTests
     public void WalkingLeftTurnsTheLookAndJumpingLandsOnTheLedge()
     {
         using var host = new HeadlessHost();
-        var s = host.Load("KitSandbox");
-        host.Step(10);
-        var girl = s.Find("Wrenna")!;
-        var motor = girl.Motor();
+        var (s, girl, motor) = Sandbox(host, 10);
         // Walk left under the ledge, then jump up through it.
         long f = Time.FrameCount;
         host.PlayInput($"{f + 1} left down\n{f + 70} left up\n{f + 80} jump down\n{f + 82} jump up");
@@ -40,9 +42,7 @@ public class KitSandboxTests
     public void WalkingLeftPushesTheCrateToTheWall()
     {
         using var host = new HeadlessHost();
-        var s = host.Load("KitSandbox");
-        host.Step(10);
-        var girl = s.Find("Wrenna")!;
+        var (s, girl, _) = Sandbox(host, 10);
         var crate = s.Find("Crate")!;
         float crateStart = crate.Position.X;
         long f = Time.FrameCount;
@@ -57,10 +57,8 @@ public class KitSandboxTests
     public void RidesTheLiftOverThePitOntoTheBumps()
     {
         using var host = new HeadlessHost();
-        var s = host.Load("KitSandbox");
-        var girl = s.Find("Wrenna")!;
+        var (s, girl, motor) = Sandbox(host, 0);
         var lift = s.Find("Lift")!;
-        var motor = girl.Motor();
         host.PlayInput($"{Time.FrameCount + 1} right down");
         Assert.True(host.RunUntil(() => girl.Position.X >= 23.2f, 600), "walked over the hill");
         host.PlayInput($"{Time.FrameCount + 1} right up");
@@ -83,9 +81,7 @@ public class KitSandboxTests
     public void AFallIntoThePitStartsOver()
     {
         using var host = new HeadlessHost();
-        var s = host.Load("KitSandbox");
-        var girl = s.Find("Wrenna")!;
-        host.Step(5);
+        var (_, girl, _) = Sandbox(host, 5);
         var start = girl.Position;
         girl.Position = new Vec3(28, 0.5f, start.Z);
         Assert.True(host.RunUntil(() => girl.Position.X < 1, 240), "back at the start");
