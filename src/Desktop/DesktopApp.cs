@@ -91,14 +91,12 @@ public sealed class DesktopApp : IDisposable
         int? limit = _options.Frames;
         long done = 0;
         var sw = new Stopwatch();
-        bool first = true;
-        // Ctrl+C in the terminal closes the window like its close button, so quit hooks still run.
-        bool interrupted = false;
-        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
-        Console.CancelKeyPress += onCancel;
+        bool first = true, shotTaken = false;
+        // Ctrl+C or a polite kill closes the window like its close button, so quit hooks still run.
+        var interrupt = new QuitSignal();
         try
         {
-            while (!window.CloseRequested && !interrupted)
+            while (!window.CloseRequested && !interrupt.Raised)
             {
                 sw.Restart();
                 if (window.PollFocusChange() is { } focused)
@@ -124,14 +122,16 @@ public sealed class DesktopApp : IDisposable
                 if (list is not null) world.Draw(list);
                 if (UiSystem.Current is { } uiSystem) ui.Draw(uiSystem.DrawList);
                 window.EndCanvas();
-                window.Present(last ? _options.Screenshot : null);
+                if (window.Present(last ? _options.Screenshot : null)) shotTaken = true;
                 _bench?.Add(sw.Elapsed.TotalMilliseconds);
                 if (last) break;
             }
+            // Closed before the frame count (or with none): the picture is the last frame shown.
+            if (_options.Screenshot is { } shot && !shotTaken && !first) window.Present(shot);
         }
         finally
         {
-            Console.CancelKeyPress -= onCancel;
+            interrupt.Dispose();
             Engine.NotifyQuit();
             // The scene's sounds stop before the device closes under them.
             SoundSystem.Install(_host.Sounds);
