@@ -12,6 +12,8 @@ public static class SlowedMusic
     public const float Rate = 0.7f;
 
     private static readonly ConditionalWeakTable<SoundAsset, SoundAsset> _made = new();
+    // Loaders may wrap the same composed samples in a fresh asset after a cache reset; resample those once.
+    private static readonly ConditionalWeakTable<float[], float[]> _samples = new();
     private static readonly object _gate = new();
 
     /// <summary>The slowed copy of a music asset; the same object on every call for the same asset.</summary>
@@ -20,7 +22,12 @@ public static class SlowedMusic
         lock (_gate)
         {
             if (_made.TryGetValue(music, out var hit)) return hit;
-            var slowed = new SoundAsset(music.Name + " (slowed)", music.SampleRate, Resample(music.Samples, Rate));
+            if (!_samples.TryGetValue(music.Samples, out var samples))
+            {
+                samples = Resample(music.Samples, Rate);
+                _samples.Add(music.Samples, samples);
+            }
+            var slowed = new SoundAsset(music.Name + " (slowed)", music.SampleRate, samples);
             _made.Add(music, slowed);
             return slowed;
         }
@@ -43,10 +50,15 @@ public static class SlowedMusic
             double pos = i * step;
             int i1 = (int)pos;
             float t = (float)(pos - i1);
-            float p0 = source[(i1 - 1 + n) % n];
-            float p1 = source[i1 % n];
-            float p2 = source[(i1 + 1) % n];
-            float p3 = source[(i1 + 2) % n];
+            float p0, p1, p2, p3;
+            if (i1 >= 1 && i1 + 2 < n)
+            {
+                p0 = source[i1 - 1]; p1 = source[i1]; p2 = source[i1 + 1]; p3 = source[i1 + 2];
+            }
+            else
+            {
+                p0 = source[(i1 - 1 + n) % n]; p1 = source[i1 % n]; p2 = source[(i1 + 1) % n]; p3 = source[(i1 + 2) % n];
+            }
             float a = -0.5f * p0 + 1.5f * p1 - 1.5f * p2 + 0.5f * p3;
             float b = p0 - 2.5f * p1 + 2f * p2 - 0.5f * p3;
             float c = -0.5f * p0 + 0.5f * p2;

@@ -14,6 +14,13 @@ public sealed class ChangePlayType : Component
     public const string FlipCode = "3";
 
     public GameType type;
+
+    /// <summary>
+    /// <see cref="type"/> under a name that scene files can set: there the key "type" names the
+    /// component's class, so a stage stores the mode it starts in as "Mode".
+    /// </summary>
+    public GameType Mode { get => type; set => type = value; }
+
     /// <summary>The stage's greyscale material: 0 full colour, 1 full grey.</summary>
     public Material? GrayScail;
     /// <summary>The edge and fill materials of every path terrain, gathered at begin.</summary>

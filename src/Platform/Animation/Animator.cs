@@ -181,6 +181,7 @@ public sealed class Animator : Component
             Enter(d);
         }
         _time += dt * Speed;
+        if (_time < 0) _time = 0; // a negative speed winds back to the start, not before it
         TakeTransition();
         ApplyFrame();
     }

@@ -34,6 +34,9 @@ public static class Engine
         }
     }
 
+    /// <summary>The kept scene if anything was ever kept, without making one.</summary>
+    internal static Scene? PersistentIfAny => _persistent;
+
     /// <summary>Raised after a new scene became active (after its OnCreates).</summary>
     public static event Action<Scene>? SceneActivated;
     /// <summary>Raised before the old scene is torn down.</summary>

@@ -387,9 +387,13 @@ public sealed class SceneObject
     /// <summary>Bumps on every placement change of this object or an ancestor.</summary>
     public int TransformVersion { get; private set; }
 
+    /// <summary>Bumps on any placement change anywhere, so the physics can skip a sync when nothing moved.</summary>
+    internal static int AnyTransformVersion;
+
     private void MarkDirty()
     {
         TransformVersion++;
+        AnyTransformVersion++;
         if (_worldDirty) { MarkChildrenDirty(); return; }
         _worldDirty = true;
         MarkChildrenDirty();

@@ -18,6 +18,16 @@ public sealed class CircleCollider : Collider
         }
     }
 
+    internal override bool TryResizeInPlace(Vec2 scale, Shape existing)
+    {
+        float r = MathF.Abs(_radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        if (!(r >= Collider.MinExtent) || !float.IsFinite(r) || existing is not CircleShape circle) return false;
+        var c = Offset * scale;
+        circle.Radius = r;
+        circle.Position = new(c.X, c.Y);
+        return true;
+    }
+
     internal override void BuildShapes(Vec2 scale, List<Shape> into)
     {
         float r = MathF.Abs(_radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));

@@ -61,6 +61,10 @@ public abstract class Collider : Component
     /// <summary>Appends the shape's Aether shapes in the object's scaled local space.</summary>
     internal abstract void BuildShapes(Vec2 scale, List<Shape> into);
 
+    /// <summary>Resizes the one existing Aether shape without making a new one (animated sizes and
+    /// scales run every frame); false when the shape has to be built afresh.</summary>
+    internal virtual bool TryResizeInPlace(Vec2 scale, Shape existing) => false;
+
     /// <summary>Re-makes the shape at once after a size change.</summary>
     protected void ShapeChanged() => World?.RebuildShape(this);
 

@@ -22,6 +22,8 @@ public sealed class PhysicsWorld : ISceneSystem
     private readonly List<HingeJoint2D> _joints = new();
     private readonly List<Shape> _shapeScratch = new();
     private int _nextId;
+    private int _syncedAt = -1;
+    private bool _syncPending = true; // the first sync always runs
     private int _matrixVersion;
     private Vec2 _gravity;
     private Body? _ground;
@@ -79,6 +81,14 @@ public sealed class PhysicsWorld : ISceneSystem
     /// <summary>The Aether world underneath, for engine code that needs more than this wraps.</summary>
     internal World Aether => _world;
 
+    /// <summary>Benchmarks switch this on to measure Aether's own step apart from ours.</summary>
+    internal static bool Diagnostics;
+    internal long AetherStepBytes;
+    internal long AetherStepTicks;
+    internal long ContactPassTicks;
+    /// <summary>Steps that ran Aether's sweep against tunnelling.</summary>
+    internal long SweptSteps;
+
     public int ColliderCount => _colliders.Count;
     public int BodyCount => _bodies.Count;
     /// <summary>Trigger pairs currently touching.</summary>
@@ -91,6 +101,7 @@ public sealed class PhysicsWorld : ISceneSystem
 
     public void OnUnload()
     {
+        MoveStrays();
         // Scene teardown: no exit callbacks, everything simply goes.
         _contacts.Clear();
         _collisions.Clear();
@@ -110,25 +121,64 @@ public sealed class PhysicsWorld : ISceneSystem
     public void Step(float dt)
     {
         if (!(dt > 0)) return;
+        MoveStrays();
         if (_matrixVersion != Layers.MatrixVersion) RefilterAll();
         if (_gravity != Physics2D.Gravity) { _gravity = Physics2D.Gravity; _world.Gravity = ToA(_gravity); }
         SyncTransforms();
         var g = ToA(_gravity);
+        bool fast = false;
         for (int i = 0; i < _bodies.Count; i++)
-            if (_bodies[i].Simulated) _bodies[i].BeforeStep(g);
+            if (_bodies[i].Simulated) fast |= _bodies[i].BeforeStep(g, dt);
+        // Aether's sweep against tunnelling allocates for every touching pair it looks at, so it
+        // runs only in steps where some body moves more than half its own thickness: a body that
+        // starts outside a wall and moves less than that keeps its centre on the near side, and
+        // the plain step pushes it back out the right way.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = fast;
+        if (fast) SweptSteps++;
         for (int i = 0; i < _joints.Count; i++) _joints[i].BeforeStep(dt);
-        _world.Step(dt);
+        if (Diagnostics)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            _world.Step(dt);
+            AetherStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+            AetherStepBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        }
+        else _world.Step(dt);
         for (int i = 0; i < _bodies.Count; i++)
             if (_bodies[i].Simulated) _bodies[i].AfterStep();
         // Shapes on children of bodies that just moved follow them before contacts are judged.
+        long c0 = Diagnostics ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         SyncTransforms();
         TriggerPass();
         CollisionPass();
+        if (Diagnostics) ContactPassTicks += System.Diagnostics.Stopwatch.GetTimestamp() - c0;
+    }
+
+    /// <summary>Objects kept across scene loads change scene under their components' feet; their
+    /// shapes, bodies and joints move to the world of the scene they are in now.</summary>
+    private void MoveStrays()
+    {
+        List<Component>? strays = null;
+        for (int i = 0; i < _colliders.Count; i++)
+            if (_colliders[i].Object.Scene != Scene) (strays ??= new List<Component>()).Add(_colliders[i]);
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].Object.Scene != Scene) (strays ??= new List<Component>()).Add(_bodies[i]);
+        for (int i = 0; i < _joints.Count; i++)
+            if (_joints[i].Object.Scene != Scene) (strays ??= new List<Component>()).Add(_joints[i]);
+        if (strays is null) return;
+        // Bodies leave first and come back first, so shapes and joints find them.
+        foreach (var c in strays) if (c is HingeJoint2D or Collider) c.SysLive(false);
+        foreach (var c in strays) if (c is RigidBody2D) c.SysLive(false);
+        foreach (var c in strays) if (c is RigidBody2D && c.LiveFlag) c.SysLive(true);
+        foreach (var c in strays) if (c is not RigidBody2D && c.LiveFlag) c.SysLive(true);
     }
 
     /// <summary>Brings every transform-moved shape and every moved body to its object's pose.</summary>
     public void SyncTransforms()
     {
+        if (_syncedAt == SceneObject.AnyTransformVersion && !_syncPending) return;
+        _syncPending = false;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
@@ -136,7 +186,7 @@ public sealed class PhysicsWorld : ISceneSystem
             var o = c.Object;
             if (o.TransformVersion == c.SyncedVersion) continue;
             var scale = o.LossyScale.XY();
-            if (scale != c.BuiltScale) BuildFixtures(c);
+            if (scale != c.BuiltScale) Reshape(c);
             else
             {
                 PoseOf(o, out var pos, out float angle);
@@ -156,9 +206,10 @@ public sealed class PhysicsWorld : ISceneSystem
             {
                 rb.BuiltScale = scale;
                 for (int k = 0; k < _colliders.Count; k++)
-                    if (_colliders[k].Rigid == rb) BuildFixtures(_colliders[k]);
+                    if (_colliders[k].Rigid == rb) Reshape(_colliders[k]);
             }
         }
+        _syncedAt = SceneObject.AnyTransformVersion;
     }
 
     private static void PoseOf(SceneObject o, out AVec pos, out float angle)
@@ -171,7 +222,7 @@ public sealed class PhysicsWorld : ISceneSystem
     /// <summary>The turn about z in radians that 2D physics sees (x and y tilts are ignored).</summary>
     internal static float ZAngle(Quat q)
     {
-        if (q.X == 0 && q.Y == 0) return 2f * MathF.Atan2(q.Z, q.W);
+        if (q.X == 0 && q.Y == 0) return q.Z == 0 ? 0 : 2f * MathF.Atan2(q.Z, q.W);
         float a = MathUtil.ToEuler(q).Z * MathUtil.Deg2Rad;
         return a > MathF.PI ? a - 2f * MathF.PI : a;
     }
@@ -231,6 +282,35 @@ public sealed class PhysicsWorld : ISceneSystem
     internal void RebuildShape(Collider c)
     {
         if (c.World != this) return;
+        Reshape(c);
+    }
+
+    /// <summary>Follows a change of size or scale, in place where the shape allows it.</summary>
+    private void Reshape(Collider c)
+    {
+        var list = c.Fixtures;
+        var o = c.Object;
+        var scale = o.LossyScale.XY();
+        if (list is { Count: 1 } && c.TryResizeInPlace(scale, list[0].Shape))
+        {
+            var body = list[0].Body;
+            c.BuiltScale = scale;
+            if (c.Rigid is { } rb) { rb.BuiltScale = scale; rb.ApplyMass(); }
+            // Re-placing the body refreshes the shape's bounds in the broadphase.
+            if (c.OwnBody is not null)
+            {
+                PoseOf(o, out var pos, out float angle);
+                body.SetTransformIgnoreContacts(ref pos, angle);
+                c.SyncedVersion = o.TransformVersion;
+            }
+            else
+            {
+                var pos = body.Position;
+                body.SetTransformIgnoreContacts(ref pos, body.Rotation);
+                body.Awake = true;
+            }
+            return;
+        }
         BuildFixtures(c);
     }
 
@@ -494,7 +574,7 @@ public sealed class PhysicsWorld : ISceneSystem
         _contacts.TryGetValue(key, out var p);
         if (p is not null && p.Stamp == _pass) return true;
         other.Body.GetTransform(out var xfB);
-        if (!Collision.TestOverlap(_qFixture!.Shape, 0, other.Shape, 0, ref _qXf, ref xfB)) return true;
+        if (!ShapeOverlap.Test(_qFixture!.Shape, ref _qXf, other.Shape, ref xfB)) return true;
         if (p is null)
         {
             p = Rent();
@@ -860,7 +940,7 @@ public sealed class PhysicsWorld : ISceneSystem
     {
         if (f.Tag is not Collider c || !Passes(c) || _qColliders!.Contains(c)) return true;
         f.Body.GetTransform(out var xf);
-        if (Collision.TestOverlap(_qShape!, 0, f.Shape, 0, ref _qXf, ref xf)) _qColliders.Add(c);
+        if (ShapeOverlap.Test(_qShape!, ref _qXf, f.Shape, ref xf)) _qColliders.Add(c);
         return true;
     }
 

@@ -24,6 +24,7 @@ public sealed class RigidBody2D : Component
     internal Vec2 BuiltScale;
     private AVec _preStep;
     private float _writtenAngle;
+    private float _ccdSize;
 
     public RigidBodyType BodyType
     {
@@ -184,20 +185,37 @@ public sealed class RigidBody2D : Component
     internal void ApplyMass()
     {
         var b = Body;
-        if (b is null || _bodyType != RigidBodyType.Dynamic) return;
+        if (b is null) return;
+        _ccdSize = SmallestExtent(b);
+        if (_bodyType != RigidBodyType.Dynamic) return;
         b.ResetMassData();
         float m0 = b.Mass, i0 = b.Inertia;
         b.Mass = _mass;
         if (m0 > 0 && i0 > 0 && !b.FixedRotation) b.Inertia = i0 * (_mass / m0);
     }
 
-    internal void BeforeStep(AVec gravity)
+    /// <summary>Half the thickness of the body's thinnest shape (0 for a line, endless without shapes).</summary>
+    private static float SmallestExtent(Body b)
+    {
+        float min = float.MaxValue;
+        var identity = nkast.Aether.Physics2D.Common.Transform.Identity;
+        foreach (var f in b.FixtureList)
+        {
+            f.Shape.ComputeAABB(out var aabb, ref identity, 0);
+            var e = aabb.Extents;
+            min = MathF.Min(min, MathF.Min(e.X, e.Y));
+        }
+        return min;
+    }
+
+    /// <summary>Prepares the step; true when the body moves fast enough this step to pass through something.</summary>
+    internal bool BeforeStep(AVec gravity, float dt)
     {
         var b = Body!;
         _preStep = b.Position;
         // A fixed rotation only drops the inertia; a spin left over would still turn the body.
         if (b.FixedRotation && b.AngularVelocity != 0) b.AngularVelocity = 0;
-        if (_bodyType != RigidBodyType.Dynamic) return;
+        if (_bodyType != RigidBodyType.Dynamic) return false;
         if (_gravityScale != 1f && _gravityScale != 0f && b.Awake)
             b.ApplyForce(new AVec(gravity.X * _gravityScale * b.Mass, gravity.Y * _gravityScale * b.Mass));
         if ((_constraints & (RigidBodyConstraints.FreezePositionX | RigidBodyConstraints.FreezePositionY)) != 0)
@@ -207,6 +225,10 @@ public sealed class RigidBody2D : Component
             if ((_constraints & RigidBodyConstraints.FreezePositionY) != 0) v.Y = 0;
             b.LinearVelocity = v;
         }
+        if (!b.Awake) return false;
+        var lv = b.LinearVelocity;
+        float travel = MathF.Sqrt(lv.X * lv.X + lv.Y * lv.Y) * dt;
+        return travel >= 0.5f * _ccdSize;
     }
 
     /// <summary>Holds frozen axes and writes the simulated pose to the object.</summary>

@@ -11,13 +11,14 @@ namespace Flipside.Platform;
 public sealed class DrawSystem : ISceneSystem
 {
     private static DrawSystem? _persistent;
-    private static readonly Comparison<DrawItem> Order = CompareItems;
 
     private readonly List<Renderer> _renderers = new();
     private readonly SceneMembers<CameraComponent> _cameras = new();
     private readonly SceneMembers<MirrorRenderers> _mirrors = new();
     private readonly List<Renderer> _moving = new();
     private DrawItem[] _items = new DrawItem[256];
+    private DrawItem[] _sorted = new DrawItem[256];
+    private DrawSortKey[] _keys = new DrawSortKey[256];
     private int _count;
     private Scene? _scene;
 
@@ -129,7 +130,7 @@ public sealed class DrawSystem : ISceneSystem
         _count = 0;
         AddFrom(this);
         if (_persistent is { } p && p != this && !p._scene!.IsUnloaded) AddFrom(p);
-        new Span<DrawItem>(_items, 0, _count).Sort(Order);
+        Sort();
         View = MainCamera?.View ?? PersistentSystem?.MainCamera?.View ?? new CameraView(Vec2.Zero, 5f, Camera.ScreenAspect, CameraView.Default.Background);
         BuiltFrame = Time.FrameCount;
     }
@@ -195,11 +196,17 @@ public sealed class DrawSystem : ISceneSystem
         return c;
     }
 
-    private static int CompareItems(DrawItem a, DrawItem b)
+    private void Sort()
     {
-        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder < b.SortingOrder ? -1 : 1;
-        if (a.Z != b.Z) return a.Z > b.Z ? -1 : 1;
-        return a.Sequence.CompareTo(b.Sequence);
+        if (_keys.Length < _items.Length)
+        {
+            _keys = new DrawSortKey[_items.Length];
+            _sorted = new DrawItem[_items.Length];
+        }
+        for (int i = 0; i < _count; i++) _keys[i] = DrawSortKey.For(_items[i], i);
+        new Span<DrawSortKey>(_keys, 0, _count).Sort();
+        for (int i = 0; i < _count; i++) _sorted[i] = _items[_keys[i].Index];
+        (_items, _sorted) = (_sorted, _items);
     }
 
     public void OnUnload()

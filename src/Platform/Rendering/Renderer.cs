@@ -65,6 +65,9 @@ public abstract class Renderer : Component
 
     public int MaterialSlotCount => MaterialSlots.Length > 0 ? MaterialSlots.Length : Material is null ? 0 : 1;
 
+    /// <summary>The texture set on this renderer itself, if any.</summary>
+    public SpriteAsset? OwnTexture => _overrides?.MainTexture;
+
     public void ClearOverrides() => _overrides?.Clear();
 
     /// <summary>World-space box around what this renderer draws.</summary>

@@ -35,8 +35,8 @@ public class SpriteRenderer : Renderer
         set => Color.A = value;
     }
 
-    /// <summary>What is drawn: the own or material texture first, then the sprite.</summary>
-    public SpriteAsset? ShownSprite => MainTexture ?? Sprite;
+    /// <summary>What is drawn: this renderer's own texture, else its sprite, else the shared material's texture.</summary>
+    public SpriteAsset? ShownSprite => OwnTexture ?? Sprite ?? Material?.MainTexture;
 
     /// <summary>Local rectangle drawn (before flips): a picture's own size around its pivot, else the shape's.</summary>
     public void GetLocalRect(out Vec2 center, out Vec2 size)

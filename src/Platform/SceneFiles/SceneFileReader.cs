@@ -9,9 +9,9 @@ namespace Flipside.Platform;
 /// <summary>
 /// Reads one scene file (or template file) into objects that have not run. The format:
 /// <code>
-/// { "materials": { "GrayScail": { "type": "Material", "Shader": "Grayscale" } },
+/// { "materials": { "GrayScail": { "Floats": { "_GrayscailFactor": 0 } } },
 ///   "objects": [
-///     { "name": "Door1", "tag": "Untagged", "layer": "Platforms" /* or 8 */, "active": true,
+///     { "name": "Door1", "tag": "Untagged", "layer": "Platforms" /* a name of Layers, or 8 */, "active": true,
 ///       "position": [1, 2] /* or [x,y,z] */, "rotation": 90 /* z degrees, or [x,y,z] */, "scale": [1, 1],
 ///       "components": [ { "type": "Door", "Speed": 2.5, "Target": "@Lever/Handle" } ],
 ///       "children": [ ... ] },
@@ -37,7 +37,8 @@ namespace Flipside.Platform;
 /// a picture array takes the whole sheet).</item>
 /// <item><c>"mat:Name"</c>: the shared object of that name in the file's "materials" table (a template's own
 /// table first, then the scene's), built once per load so every field naming it gets the same object.
-/// An entry is <c>{ "type": ClassName, fields… }</c>; the type defaults to Material.</item>
+/// An entry is <c>{ "type": ClassName, fields… }</c>; the type defaults to Material, e.g.
+/// <c>{ "Floats": { "_GrayscailFactor": 0 }, "Colors": { "_Color": "#ffffffff" } }</c>, named after its entry.</item>
 /// </list>
 /// Everything is read before any reference is resolved; any error throws <see cref="SceneLoadException"/>
 /// naming the file, the object path and the field, and no scene comes out. Nothing here touches a live
@@ -234,13 +235,14 @@ internal sealed class SceneFileReader
     {
         if (v.ValueKind == JsonValueKind.Number)
         {
-            if (!v.TryGetInt32(out var n) || n < 0 || n > 31) throw Fail(file, o, "layer", $"layer {v.GetRawText()} is not a whole number in 0..31");
+            if (!v.TryGetInt32(out var n) || n < 0 || n >= Layers.Count) throw Fail(file, o, "layer", $"layer {v.GetRawText()} is not a whole number in 0..{Layers.Count - 1}");
             return n;
         }
         if (v.ValueKind == JsonValueKind.String)
         {
             var name = v.GetString()!;
-            return SceneLayers.Lookup(name) ?? throw Fail(file, o, "layer", $"unknown layer name '{name}'");
+            int n = Layers.NameToLayer(name);
+            return n >= 0 ? n : throw Fail(file, o, "layer", $"unknown layer name '{name}'");
         }
         throw Fail(file, o, "layer", $"expected a layer number or name, not {Kind(v)}");
     }
@@ -272,7 +274,7 @@ internal sealed class SceneFileReader
             if (!def.TryGetProperty("type", out var typeEl) || typeEl.ValueKind != JsonValueKind.String)
                 throw Fail(scope.File, o, field + ".type", "every component needs \"type\": its class name");
             var typeName = typeEl.GetString()!;
-            var type = FindType(typeName, scope.File, o, field + ".type");
+            var type = FindType(typeName, scope.File, o, field + ".type", IsComponent);
             if (type is null) throw Fail(scope.File, o, field + ".type", $"unknown component type '{typeName}'");
             if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
                 throw Fail(scope.File, o, field + ".type", $"'{typeName}' is not a concrete component class");
@@ -288,12 +290,9 @@ internal sealed class SceneFileReader
             }
             if (target is null)
             {
-                try { target = (Component)Activator.CreateInstance(type)!; }
-                catch (Exception e)
-                {
-                    var inner = e is TargetInvocationException { InnerException: { } ie } ? ie : e;
-                    throw Fail(scope.File, o, field + ".type", $"'{typeName}' could not be created: {inner.Message}");
-                }
+                if (!SceneTypes.CanCreate(type)) throw Fail(scope.File, o, field + ".type", $"'{typeName}' has no constructor without arguments");
+                try { target = (Component)SceneTypes.Create(type); }
+                catch (Exception e) { throw Fail(scope.File, o, field + ".type", $"'{typeName}' could not be created: {e.Message}"); }
                 o.AddComponent(target);
             }
             _jobs.Add(new Job(scope, target, def));
@@ -534,22 +533,18 @@ internal sealed class SceneFileReader
         if (v.TryGetProperty("type", out var typeEl) && SceneTypes.Member(t, "type") is null)
         {
             if (typeEl.ValueKind != JsonValueKind.String) throw Fail(c, field + ".type", "expected a class name");
-            var named = FindType(typeEl.GetString()!, c, field + ".type") ?? throw Fail(c, field + ".type", $"unknown type '{typeEl.GetString()}'");
+            var named = FindType(typeEl.GetString()!, c, field + ".type", t.IsAssignableFrom) ?? throw Fail(c, field + ".type", $"unknown type '{typeEl.GetString()}'");
             if (!t.IsAssignableFrom(named)) throw Fail(c, field + ".type", $"'{named.Name}' is not a {t.Name}");
             type = named;
         }
         if (type.IsAbstract || type.IsInterface) throw Fail(c, field, $"{type.Name} is abstract; name a concrete class with \"type\"");
         if (type == typeof(object) || typeof(Delegate).IsAssignableFrom(type))
             throw Fail(c, field, $"a {type.Name} cannot be set from a scene file");
-        if (!type.IsValueType && type.GetConstructor(Type.EmptyTypes) is null)
+        if (!SceneTypes.CanCreate(type))
             throw Fail(c, field, $"{type.Name} has no constructor without arguments, so a scene file cannot make one");
         object instance;
-        try { instance = Activator.CreateInstance(type)!; }
-        catch (Exception e)
-        {
-            var inner = e is TargetInvocationException { InnerException: { } ie } ? ie : e;
-            throw Fail(c, field, $"{type.Name} could not be created: {inner.Message}");
-        }
+        try { instance = SceneTypes.Create(type); }
+        catch (Exception e) { throw Fail(c, field, $"{type.Name} could not be created: {e.Message}"); }
         FillMembers(instance, v, c, field);
         return instance;
     }
@@ -567,15 +562,17 @@ internal sealed class SceneFileReader
         }
     }
 
-    private static Type? FindType(string name, Ctx c, string field)
+    private static bool IsComponent(Type t) => typeof(Component).IsAssignableFrom(t);
+
+    private static Type? FindType(string name, Ctx c, string field, Func<Type, bool> accept)
     {
-        try { return SceneTypes.Find(name); }
+        try { return SceneTypes.Find(name, accept); }
         catch (AmbiguousTypeNameException e) { throw Fail(c, field, e.Message); }
     }
 
-    private static Type? FindType(string name, SourceFile file, SceneObject o, string field)
+    private static Type? FindType(string name, SourceFile file, SceneObject o, string field, Func<Type, bool> accept)
     {
-        try { return SceneTypes.Find(name); }
+        try { return SceneTypes.Find(name, accept); }
         catch (AmbiguousTypeNameException e) { throw Fail(file, o, field, e.Message); }
     }
 
@@ -599,7 +596,7 @@ internal sealed class SceneFileReader
             if (t == typeof(SceneObject)) return target;
             return target.GetComponent(t) ?? throw Fail(c, field, $"dangling reference '{text}': '{target.Path}' has no {t.Name}");
         }
-        var ct = FindType(compName, c, field) ?? throw Fail(c, field, $"unknown component type '{compName}' in '{text}'");
+        var ct = FindType(compName, c, field, x => IsComponent(x) || x.IsInterface) ?? throw Fail(c, field, $"unknown component type '{compName}' in '{text}'");
         var comp = target.GetComponent(ct) ?? throw Fail(c, field, $"dangling reference '{text}': '{target.Path}' has no {compName}");
         if (!t.IsInstanceOfType(comp)) throw Fail(c, field, $"'{text}' is a {comp.GetType().Name}, not a {Describe(t)}");
         return comp;
@@ -687,15 +684,17 @@ internal sealed class SceneFileReader
             if (typeEl.ValueKind != JsonValueKind.String) throw Fail(ctx, "type", "expected a class name");
             typeName = typeEl.GetString()!;
         }
-        var type = FindType(typeName, ctx, "type") ?? throw Fail(ctx, "type", $"unknown type '{typeName}'");
-        if (type.IsAbstract || type.IsValueType || type.GetConstructor(Type.EmptyTypes) is null || typeof(Component).IsAssignableFrom(type))
+        var type = FindType(typeName, ctx, "type", x => !IsComponent(x) && !x.IsValueType) ?? throw Fail(ctx, "type", $"unknown type '{typeName}'");
+        if (type.IsValueType || !SceneTypes.CanCreate(type) || typeof(Component).IsAssignableFrom(type) || type == typeof(SceneObject))
             throw Fail(ctx, "type", $"{type.Name} cannot be a shared object (it needs a class with a constructor without arguments)");
         object instance;
-        try { instance = Activator.CreateInstance(type)!; }
-        catch (Exception e) { throw Fail(ctx, "type", $"{type.Name} could not be created: {(e.InnerException ?? e).Message}"); }
+        try { instance = SceneTypes.Create(type); }
+        catch (Exception e) { throw Fail(ctx, "type", $"{type.Name} could not be created: {e.Message}"); }
         // Recorded before its fields are read, so a field naming it again gets this same object.
         f.Materials[name] = instance;
         SharedNames.AddOrUpdate(instance, name);
+        // A material is named after its entry unless the entry says otherwise.
+        if (instance is Material material) material.Name = name;
         foreach (var p in def.EnumerateObject())
         {
             if (p.Name == "type" && SceneTypes.Member(type, "type") is null) continue;

@@ -41,11 +41,16 @@ public sealed class SceneFileSource : ISceneSource
     public bool TemplateExists(string name) => FindTemplate(name) is not null;
 
     /// <summary>Every scene name this source knows, files and text, sorted.</summary>
-    public IReadOnlyList<string> SceneNames()
+    public IReadOnlyList<string> SceneNames() => Names(_memoryScenes, _scenesDir);
+
+    /// <summary>Every template name this source knows, files and text, sorted.</summary>
+    public IReadOnlyList<string> TemplateNames() => Names(_memoryTemplates, _templatesDir);
+
+    private IReadOnlyList<string> Names(Dictionary<string, string> memory, string? dir)
     {
         var names = new SortedSet<string>(StringComparer.Ordinal);
-        lock (_gate) foreach (var n in _memoryScenes.Keys) names.Add(n);
-        foreach (var f in JsonFiles(_scenesDir)) names.Add(System.IO.Path.GetFileNameWithoutExtension(f));
+        lock (_gate) foreach (var n in memory.Keys) names.Add(n);
+        foreach (var f in JsonFiles(dir)) names.Add(System.IO.Path.GetFileNameWithoutExtension(f));
         return names.ToArray();
     }
 

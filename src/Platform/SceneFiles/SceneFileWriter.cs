@@ -43,6 +43,7 @@ public static class SceneFileWriter
     {
         private readonly SceneObject? _templateRoot;
         private readonly Dictionary<string, object> _shared = new(StringComparer.Ordinal);
+        private readonly Dictionary<object, string> _sharedNames = new(ReferenceEqualityComparer.Instance);
         private readonly Dictionary<Type, object?> _fresh = new();
 
         public Writing(SceneObject? templateRoot) { _templateRoot = templateRoot; }
@@ -51,7 +52,7 @@ public static class SceneFileWriter
         {
             var j = new JsonObject { ["name"] = o.Name };
             if (o.Tag != "Untagged") j["tag"] = o.Tag;
-            if (o.Layer != 0) j["layer"] = SceneLayers.NameOf(o.Layer) is { } ln ? JsonValue.Create(ln) : JsonValue.Create(o.Layer);
+            if (o.Layer != 0) j["layer"] = Layers.LayerToName(o.Layer) is { Length: > 0 } ln ? JsonValue.Create(ln) : JsonValue.Create(o.Layer);
             if (!o.ActiveSelf) j["active"] = false;
             var p = o.LocalPosition;
             if (p != Vec3.Zero) j["position"] = p.Z == 0 ? Arr(p.X, p.Y) : Arr(p.X, p.Y, p.Z);
@@ -96,7 +97,7 @@ public static class SceneFileWriter
         private object? Fresh(Type t)
         {
             if (_fresh.TryGetValue(t, out var f)) return f;
-            try { f = t.IsValueType || t.GetConstructor(Type.EmptyTypes) is not null ? Activator.CreateInstance(t) : null; }
+            try { f = SceneTypes.CanCreate(t) ? SceneTypes.Create(t) : null; }
             catch (Exception) { f = null; }
             _fresh[t] = f;
             return f;
@@ -130,11 +131,9 @@ public static class SceneFileWriter
             }
             var t = v.GetType();
             if (t.IsPrimitive) return JsonValue.Create(System.Convert.ToDecimal(v, System.Globalization.CultureInfo.InvariantCulture));
-            if (SceneFileReader.SharedNames.TryGetValue(v, out var shared))
-            {
-                _shared[shared] = v;
-                return "mat:" + shared;
-            }
+            if (SceneFileReader.SharedNames.TryGetValue(v, out var shared)) return "mat:" + Share(v, shared);
+            // Materials are shared by reference, so every one goes into the table.
+            if (v is Material mat) return "mat:" + Share(mat, mat.Name);
             if (v is SpriteAsset[] sheet && SheetPath(sheet) is { } path) return "res:" + path;
             if (v is IDictionary dict)
             {
@@ -211,6 +210,17 @@ public static class SceneFileWriter
             return null;
         }
 
+        /// <summary>The table name of a shared object; two different objects never get the same one.</summary>
+        private string Share(object v, string preferred)
+        {
+            if (_sharedNames.TryGetValue(v, out var known)) return known;
+            var name = preferred.Length > 0 ? preferred : "Shared";
+            for (int i = 2; _shared.ContainsKey(name); i++) name = $"{preferred}_{i}";
+            _shared[name] = v;
+            _sharedNames[v] = name;
+            return name;
+        }
+
         public JsonObject? Materials()
         {
             if (_shared.Count == 0) return null;
@@ -225,6 +235,7 @@ public static class SceneFileWriter
                 var j = new JsonObject { ["type"] = TypeName(v.GetType()) };
                 done[next] = j;
                 Members(v, j);
+                if (v is Material && j["Name"]?.GetValue<string>() == next) j.Remove("Name");
             }
             var sorted = new JsonObject();
             foreach (var name in done.Select(p => p.Key).Order(StringComparer.Ordinal).ToArray())
@@ -238,7 +249,8 @@ public static class SceneFileWriter
 
         private static string TypeName(Type t)
         {
-            try { if (SceneTypes.Find(t.Name) == t) return t.Name; }
+            bool component = typeof(Component).IsAssignableFrom(t);
+            try { if (SceneTypes.Find(t.Name, x => typeof(Component).IsAssignableFrom(x) == component) == t) return t.Name; }
             catch (AmbiguousTypeNameException) { }
             return (t.FullName ?? t.Name).Replace('+', '.');
         }

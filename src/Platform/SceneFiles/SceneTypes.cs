@@ -27,23 +27,33 @@ public static class SceneTypes
     }
 
     /// <summary>
-    /// The type a scene file means by a class name (simple or namespace-qualified). Null when none;
-    /// throws <see cref="AmbiguousTypeNameException"/> when several classes share the simple name.
+    /// The type a scene file means by a class name (simple or namespace-qualified). Among several classes of
+    /// that name, the one <paramref name="accept"/> takes (a component where a component is wanted); when none
+    /// or several are taken, all of them count. Null when there is none; throws
+    /// <see cref="AmbiguousTypeNameException"/> when the name stays ambiguous.
     /// </summary>
-    public static Type? Find(string name)
+    public static Type? Find(string name, Func<Type, bool>? accept = null)
     {
         lock (_gate)
         {
-            var hit = Lookup(name);
-            if (hit is null && ScanNew()) hit = Lookup(name);
+            var hit = Lookup(name, accept);
+            if (hit is null && ScanNew()) hit = Lookup(name, accept);
             return hit;
         }
     }
 
-    private static Type? Lookup(string name)
+    private static Type? Lookup(string name, Func<Type, bool>? accept)
     {
         if (!_byName.TryGetValue(name, out var list)) return null;
         if (list.Count == 1) return list[0];
+        if (accept is not null)
+        {
+            Type? only = null;
+            int n = 0;
+            foreach (var t in list) if (accept(t)) { only = t; n++; }
+            if (n == 1) return only;
+            if (n > 1) throw new AmbiguousTypeNameException(name, list.Where(accept).ToArray());
+        }
         throw new AmbiguousTypeNameException(name, list);
     }
 
@@ -59,14 +69,14 @@ public static class SceneTypes
     private static IEnumerable<Assembly> Flipside()
     {
         yield return typeof(SceneTypes).Assembly;
-        foreach (var name in new[] { "Flipside.Game" })
+        foreach (var name in new[] { "Flipside.Game", "flipside" })
         {
             Assembly? a = null;
             try { a = Assembly.Load(name); } catch (IOException) { } catch (BadImageFormatException) { }
             if (a is not null) yield return a;
         }
         foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
-            if (!a.IsDynamic && a.GetName().Name is { } n && n.StartsWith("Flipside", StringComparison.Ordinal)) yield return a;
+            if (!a.IsDynamic && a.GetName().Name is { } n && n.StartsWith("Flipside", StringComparison.OrdinalIgnoreCase)) yield return a;
         foreach (var a in _extra) yield return a;
     }
 
@@ -95,6 +105,37 @@ public static class SceneTypes
     {
         if (!_byName.TryGetValue(name, out var list)) _byName[name] = list = new List<Type>(1);
         if (!list.Contains(t)) list.Add(t);
+    }
+
+    /// <summary>Whether a scene file can make one: a struct, or a class with a constructor that needs no arguments (all optional).</summary>
+    public static bool CanCreate(Type t) => !t.IsAbstract && !t.IsInterface && (t.IsValueType || Constructor(t) is not null);
+
+    /// <summary>A new instance through the constructor <see cref="CanCreate"/> found; a constructor's own exception is thrown as is.</summary>
+    public static object Create(Type t)
+    {
+        if (t.IsValueType) return Activator.CreateInstance(t)!;
+        var c = Constructor(t) ?? throw new MissingMethodException($"{t.Name} has no constructor without arguments.");
+        var ps = c.GetParameters();
+        var args = new object?[ps.Length];
+        for (int i = 0; i < ps.Length; i++) args[i] = ps[i].DefaultValue is DBNull ? null : ps[i].DefaultValue;
+        try { return c.Invoke(args); }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
+            throw;
+        }
+    }
+
+    private static ConstructorInfo? Constructor(Type t)
+    {
+        ConstructorInfo? best = null;
+        foreach (var c in t.GetConstructors())
+        {
+            var ps = c.GetParameters();
+            if (ps.Length == 0) return c;
+            if (best is null && ps.All(p => p.IsOptional)) best = c;
+        }
+        return best;
     }
 
     /// <summary>

@@ -45,6 +45,11 @@ public class AudioDemoStageTests
         Assert.Equal(0.75f, host.Sounds.VolumeOf(host.Sounds.Starts("SFX/DemoEcho")[^1].Voice), 3);
         Assert.InRange(audio.BGMSource[0].Volume, -0.01f, 0f);
         Assert.InRange(audio.BGMSource[1].Volume, AudioController.MusicTop, AudioController.MusicTop + 0.01f);
+        // The readout refreshes five times a second.
+        host.Step(13);
+        var readout = host.Scene.Find("Readout")!.GetComponent<UiText>()!.Text;
+        Assert.StartsWith("World reverse   music 0.00   slowed 0.6", readout);
+        Assert.Contains("EchoZone 0.75", readout);
     }
 
     private static float FirstHeard(HeadlessHost host, string clip)

@@ -204,4 +204,20 @@ public class BodyTests
         bar.GetComponent<BoxCollider>()!.Offset = new Vec2(2, 0);
         Assert.Equal(2, Physics2D.Raycast(new(0, 5), new(0, -1), 10).Distance, 2);
     }
+
+    [Theory]
+    [InlineData(5f)]     // slow: the plain step holds it
+    [InlineData(200f)]   // a shot: the sweep against tunnelling holds it
+    public void BallDoesNotPassThroughAThinFloor(float speed)
+    {
+        using var host = new HeadlessHost();
+        var s = host.LoadEmpty();
+        var floor = s.CreateObject("Floor");
+        floor.AddComponent<EdgeCollider>().Points = new Vec2[] { new(-10, 0), new(10, 0) };
+        var ball = PhysicsFixture.Circle(s, "Ball", new(0, 2), 0.1f);
+        var rb = ball.AddComponent<RigidBody2D>();
+        rb.Velocity = new Vec2(0, -speed);
+        host.Step(60);
+        Assert.True(ball.Position.Y > 0, $"ball at {ball.Position.Y}");
+    }
 }

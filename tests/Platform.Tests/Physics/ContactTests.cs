@@ -130,8 +130,12 @@ public class ContactTests
         host.Step();
         Assert.Equal(1, log.Count(e => e == "Cell.Exit:Girl"));
         Assert.Equal(1, log.Count(e => e == "Girl.Exit:Cell"));
-        Assert.Equal(0, log.Count(e => e.StartsWith("Cell.Stay") || e.StartsWith("Cell.Enter:Other")));
+        // From the moment it is switched off the cell hears only the exits of its pairs.
+        int offAt = log.IndexOf("Cell.Exit:Girl");
+        Assert.All(log.Skip(offAt), e => Assert.True(!e.StartsWith("Cell.") || e.StartsWith("Cell.Exit"), e));
         Assert.Equal(1, log.Count(e => e == "Girl.Enter:Other"));
+        host.Step();
+        Assert.DoesNotContain(log.Skip(offAt), e => e.StartsWith("Cell.") && !e.StartsWith("Cell.Exit"));
         _ = other;
     }
 
@@ -184,5 +188,24 @@ public class ContactTests
         log.Clear();
         host.LoadEmpty("Next");
         Assert.Empty(log);
+    }
+
+    [Fact]
+    public void ShapesKeptAcrossLoadsStayInThePhysics()
+    {
+        using var host = new HeadlessHost();
+        var s = host.LoadEmpty();
+        var log = new List<string>();
+        var zone = PhysicsFixture.Box(s, "Zone", new(0, 0), new(2, 2), trigger: true);
+        var visitor = PhysicsFixture.Box(s, "Visitor", new(5, 0), new(1, 1));
+        PhysicsFixture.Record(zone, log);
+        Engine.KeepAcrossLoads(zone);
+        Engine.KeepAcrossLoads(visitor);
+        host.LoadEmpty("Next");
+        host.Step();
+        Assert.Equal("Zone", Physics2D.Raycast(new(-5, 0), new(1, 0), 10).Object!.Name);
+        visitor.Position2 = Vec2.Zero;
+        host.Step();
+        Assert.Equal(new[] { "Zone.Enter:Visitor" }, log);
     }
 }

@@ -25,6 +25,8 @@ public class DrawListTests
         { "sorting order beats depth", new[] { ("Front", 1, 10f), ("Back", 0, -10f) }, new[] { "Back", "Front" } },
         { "full ties keep creation order", new[] { ("1", 0, 0f), ("2", 0, 0f), ("3", 0, 0f), ("4", 0, 0f) }, new[] { "1", "2", "3", "4" } },
         { "negative orders", new[] { ("Zero", 0, 0f), ("Minus4", -4, 0f), ("Minus1", -1, 0f) }, new[] { "Minus4", "Minus1", "Zero" } },
+        { "negative and fractional depths", new[] { ("Nearer", 0, -1.5f), ("Near", 0, -0.5f), ("Farther", 0, 0.25f) }, new[] { "Farther", "Near", "Nearer" } },
+        { "extreme orders", new[] { ("Top", int.MaxValue, 0f), ("Bottom", int.MinValue, 0f), ("Mid", 0, 0f) }, new[] { "Bottom", "Mid", "Top" } },
     };
 
     [Theory]

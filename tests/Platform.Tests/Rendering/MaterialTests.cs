@@ -99,6 +99,14 @@ public class MaterialTests
         Assert.Same(look[2], r.ShownSprite);
         Assert.Same(look[0], slots[0].MainTexture);
         Assert.Null(r.GetMaterialSlot(7));
+
+        // A shared texture never hides a sprite's own picture.
+        var leaf = new SceneObject("Leaf").AddComponent<SpriteRenderer>();
+        leaf.Sprite = look[3];
+        leaf.Material = slots[0];
+        Assert.Same(look[3], leaf.ShownSprite);
+        leaf.Sprite = null;
+        Assert.Same(look[0], leaf.ShownSprite);
     }
 
     [Fact]

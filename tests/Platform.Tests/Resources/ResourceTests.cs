@@ -27,6 +27,16 @@ public class ResourceTests : IDisposable
     }
 
     [Fact]
+    public void ThreadsAskingForOnePathAtOnceGetOneAsset()
+    {
+        using var host = new HeadlessHost();
+        var got = new SoundAsset[16];
+        Parallel.For(0, got.Length, i => got[i] = Resources.Load<SoundAsset>("SFX/Together")!);
+        Assert.All(got, s => Assert.Same(got[0], s));
+        Assert.Same(got[0], Resources.Load<SoundAsset>("SFX/Together"));
+    }
+
+    [Fact]
     public void GeneratedAssetsAreTheSameEveryTime()
     {
         float[] sound;

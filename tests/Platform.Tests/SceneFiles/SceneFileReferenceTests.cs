@@ -121,6 +121,38 @@ public class SceneFileReferenceTests
     }
 
     [Fact]
+    public void MaterialsTableGivesOneMaterialToManyRenderers()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.LoadJson("""
+            { "materials": { "GrayScail": { "Floats": { "_GrayscailFactor": 0.5 }, "Colors": { "_Color": "#ff0000ff" } }, "Other": { "Name": "Own name" } },
+              "objects": [
+                { "name": "A", "components": [ { "type": "SpriteRenderer", "Material": "mat:GrayScail" } ] },
+                { "name": "B", "components": [ { "type": "SpriteRenderer", "Material": "mat:GrayScail", "MaterialSlots": ["mat:GrayScail", "mat:Other"] } ] } ] }
+            """);
+        var a = scene.Find("A")!.GetComponent<SpriteRenderer>()!;
+        var b = scene.Find("B")!.GetComponent<SpriteRenderer>()!;
+        Assert.Same(a.Material, b.Material);
+        Assert.Same(a.Material, b.MaterialSlots[0]);
+        Assert.Equal("Own name", b.MaterialSlots[1].Name);
+        Assert.Equal("GrayScail", a.Material!.Name);
+        Assert.Equal(0.5f, a.Material.GetFloat(Material.GrayscaleFactor));
+        Assert.Equal(Rgba.Red, a.Material.Color);
+        a.Material.SetFloat(Material.GrayscaleFactor, 1f);
+        Assert.Equal(1f, b.GetFloat(Material.GrayscaleFactor));
+    }
+
+    [Fact]
+    public void LayerNamesComeFromTheLayerTable()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.LoadJson("""{ "objects": [ { "name": "A", "layer": "PlatformsPlayerOnly" }, { "name": "B", "layer": "Blocks" } ] }""");
+        Assert.Equal(Layers.PlatformsPlayerOnly, scene.Find("A")!.Layer);
+        Assert.Equal(Layers.Blocks, scene.Find("B")!.Layer);
+        Assert.Contains("\"layer\": \"Blocks\"", SceneFileWriter.Write(scene));
+    }
+
+    [Fact]
     public void ResourcesByPathAreTheCachedAssets()
     {
         using var host = new HeadlessHost();

@@ -10,7 +10,10 @@ public class SceneFileRoundTripTests
     /// <summary>Every value kind, each away from its default so the writer cannot leave it out.</summary>
     private const string EveryKind = """
         { "materials": { "Grey": { "type": "FxShared", "Shader": "grey", "Factor": 0.25, "Tint": "#10203040",
-                                   "Floats": { "_GrayscailFactor": 1 }, "Hum": "res:SFX/Hum" } },
+                                   "Floats": { "_GrayscailFactor": 1 }, "Hum": "res:SFX/Hum" },
+                         "Stage": { "type": "Material", "Floats": { "_GrayscailFactor": 0.5, "_Fade": 1 }, "Colors": { "_Color": "#ff0000ff" },
+                                    "MainTexture": "res:Stage/Tile" },
+                         "Water": { "Name": "Deep water", "Floats": { "_Wave": 2 } } },
           "objects": [
             { "name": "All", "tag": "Player", "layer": "Player", "active": false, "position": [1.5, -2, 3], "rotation": [10, 20, 30], "scale": [2, 0, 1],
               "components": [ { "type": "FxKinds", "enabled": false,
@@ -26,7 +29,8 @@ public class SceneFileRoundTripTests
                 "Speed": 4.5 } ] },
             { "name": "Other", "layer": 17, "rotation": 90,
               "components": [ { "type": "FxDoor", "Speed": 2, "Partner": "@Other:FxDoor", "Stops": ["@All", "@Other/Kid"], "Strict": 3 } ],
-              "children": [ { "name": "Kid", "position": [0, 1] } ] },
+              "children": [ { "name": "Kid", "position": [0, 1],
+                  "components": [ { "type": "SpriteRenderer", "Material": "mat:Stage", "MaterialSlots": ["mat:Stage", "mat:Water"] } ] } ] },
             { "template": "Spike", "name": "Spike1", "position": [5, 0] } ] }
         """;
 
@@ -68,6 +72,13 @@ public class SceneFileRoundTripTests
         Assert.Null(k.Steps![1]);
         Assert.Equal(16, k.Sheet!.Length);
         Assert.Equal(45f, MathUtil.ToEuler(k.Turn).Z, 3);
+        var look = other.FindChild("Kid")!.GetComponent<SpriteRenderer>()!;
+        Assert.Same(look.Material, look.MaterialSlots[0]);
+        Assert.Equal(0.5f, look.Material!.GetFloat(Material.GrayscaleFactor));
+        Assert.Equal(Rgba.Red, look.Material.Color);
+        Assert.Same(Resources.Load<SpriteAsset>("Stage/Tile"), look.Material.MainTexture);
+        Assert.Equal("Deep water", look.MaterialSlots[1].Name);
+        Assert.Equal(2f, look.MaterialSlots[1].GetFloat("_Wave"));
         var spike = second.FindIncludingInactive("Spike1")!;
         Assert.Same(spike.FindChild("Blade"), spike.GetComponent<FxDoor>()!.Target);
         Assert.Same(spike, spike.FindChild("Blade")!.GetComponent<FxDoor>()!.Prefab);

@@ -92,4 +92,14 @@ public class SceneFileValueTests
         Assert.Equal(new Vec3(1, 3, 1), b.LocalScale);
         Assert.False(scene.Find("C")!.GetComponent<FxKinds>()!.Enabled);
     }
+
+    [Fact]
+    public void ComponentNameFindsTheComponentAmongLikeNamedClasses()
+    {
+        using var host = new HeadlessHost();
+        Assert.Throws<AmbiguousTypeNameException>(() => SceneTypes.Find("FxDoor"));
+        var scene = host.LoadJson("""{ "objects": [ { "name": "A", "components": [ { "type": "FxDoor", "Speed": 3 } ] } ] }""");
+        Assert.Equal(3f, scene.Find("A")!.GetComponent<FxDoor>()!.Speed);
+        Assert.Contains("\"type\": \"FxDoor\"", SceneFileWriter.Write(scene));
+    }
 }

@@ -1,0 +1,37 @@
+namespace Flipside.Game.Tests.Core;
+
+/// <summary>The world-mode demo stage, played headless.</summary>
+public class WorldModeDemoTests
+{
+    private static T On<T>(Scene s, string name) where T : class => s.Find(name)!.GetComponent<T>()!;
+
+    [Fact]
+    public void ChangeKeyGreysTheStageAndSwitchesOnlyTheObjectsInsideTheVolume()
+    {
+        using var host = new HeadlessHost();
+        var s = host.Load("WorldModeDemo");
+        host.PlayInput("10 change down\n12 change up\n");
+        host.Step(5);
+        var world = On<ChangePlayType>(s, "World");
+        var stage = world.GrayScail!;
+        var sky = On<SpriteRenderer>(s, "Sky");
+        Assert.Same(stage, sky.Material);
+        Assert.Equal(0f, stage.GetFloat(Material.GrayscaleFactor));
+        Assert.True(On<AlphaType>(s, "PlatformShowNormal").CanBehavior);
+        Assert.False(On<AlphaType>(s, "PlatformOutsideVolume").CanBehavior);
+
+        host.Step(80);
+        Assert.Equal(GameType.reverse, world.type);
+        Assert.Equal(1f, stage.GetFloat(Material.GrayscaleFactor));
+        Assert.Equal(0f, On<AlphaType>(s, "PlatformShowNormal").Alpha);
+        Assert.False(s.Find("PlatformShowNormal")!.GetComponent<BoxCollider>()!.Enabled);
+        Assert.Equal(1f, On<AlphaType>(s, "PlatformShowReverse").Alpha);
+        Assert.Equal(new Vec2(3, 1), s.Find("MorphBox")!.GetComponent<BoxCollider>()!.Size);
+        Assert.Equal(1f, s.Find("MorphBall")!.GetComponent<CircleCollider>()!.Radius);
+        // Outside the volume nothing moved.
+        Assert.Equal(1f, On<AlphaType>(s, "PlatformOutsideVolume").Alpha);
+        Assert.Equal(new Vec2(1, 1), s.Find("MorphBoxOutsideVolume")!.GetComponent<BoxCollider>()!.Size);
+        // The no-flip sign is not on the stage material, so it would stay in colour.
+        Assert.Null(s.FindIncludingInactive("Sign")!.GetComponent<SpriteRenderer>()!.Material);
+    }
+}

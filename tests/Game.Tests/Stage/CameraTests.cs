@@ -1,0 +1,133 @@
+namespace Flipside.Game.Tests.Stage;
+
+public class CameraTests
+{
+    [Fact]
+    public void AQuickMoveSetsTheLookAheadAtOnceAndStandingStillReturnsItInSixSeconds()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host);
+        host.Step(5);
+        var girl = f.Girl.Object;
+        f.Girl.Object.GetComponent<CharacterMotor>()!.Enabled = false;
+        var p = girl.Position;
+        girl.Position = p + new Vec3(0.2f, 0, 0);
+        host.Step();
+        Assert.Equal(3f, f.Camera.LookAhead.X, 3);
+        host.Step(359);
+        Assert.True(f.Camera.LookAhead.X > 0);
+        host.Step(2);
+        Assert.Equal(0f, f.Camera.LookAhead.X, 3);
+    }
+
+    [Fact]
+    public void AHeldLookLastsWhileHeldAndEndsItsTimeAfterRelease()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host);
+        host.Step(5);
+        var spot = f.Scene.CreateObject("Spot");
+        spot.Position = new Vec3(4, 1, -10);
+        f.Camera.CameraMoveOtherPos = true;
+        f.Camera.LookOtherPosition(4, spot, true);
+        host.Step(600);
+        Assert.True(f.Camera.CameraMoveOtherPos);
+        f.Camera.ReturnPlayer = false;
+        host.Step(60 * 4 - 5);
+        Assert.True(f.Camera.CameraMoveOtherPos);
+        host.Step(10);
+        Assert.False(f.Camera.CameraMoveOtherPos);
+    }
+
+    [Fact]
+    public void ALookStartedWhileAnotherRunsLastsItsFullTime()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host);
+        host.Step(5);
+        var spot = f.Scene.CreateObject("Spot");
+        f.Camera.CameraMoveOtherPos = true;
+        f.Camera.LookOtherPosition(4, spot, false);
+        host.Step(180);
+        f.Camera.LookOtherPosition(4, spot, false);
+        host.Step(230);
+        Assert.True(f.Camera.CameraMoveOtherPos);
+    }
+
+    [Theory]
+    [InlineData(true, false, 1)]   // one-time zone starts once
+    [InlineData(false, true, 2)]   // held zone starts every entry
+    public void CameraZonesStartByTheirFlags(bool oneTime, bool held, int looks)
+    {
+        using var host = new HeadlessHost();
+        CameraOtherPosMoved zone = null!;
+        var f = FlowFixture.Build(host, extra: s =>
+        {
+            var spot = s.CreateObject("Spot");
+            spot.Position2 = new Vec2(4, 2);
+            var z = s.CreateObject("Zone");
+            z.Position2 = new Vec2(3, 0.3f);
+            var b = z.AddComponent<BoxCollider>();
+            b.IsTrigger = true;
+            b.Size = new Vec2(0.5f, 1);
+            zone = z.AddComponent(new CameraOtherPosMoved { Target = spot, OneTime = oneTime, ControllToActived = held, WaitTime = 0.1f });
+        });
+        host.Step(5);
+        for (int i = 0; i < 2; i++)
+        {
+            f.PutGirl(new Vec2(3, 0));
+            host.Step(3);
+            f.PutGirl(new Vec2(-2, 0));
+            host.Step(30);
+        }
+        Assert.Equal(looks, zone.MovedCount);
+    }
+
+    [Fact]
+    public void AZoomZoneGrowsTheViewAtItsRateAndARespawnResetsTheTarget()
+    {
+        using var host = new HeadlessHost();
+        CameraZoomInOut zoom = null!;
+        var f = FlowFixture.Build(host, extra: s =>
+        {
+            var z = s.CreateObject("Zoom");
+            z.Position2 = new Vec2(3, 0.3f);
+            var b = z.AddComponent<BoxCollider>();
+            b.IsTrigger = true;
+            b.Size = new Vec2(2, 1);
+            zoom = z.AddComponent(new CameraZoomInOut { ZoomSize = 1.5f, CameraSizeSuDownSpeed = 0.5f });
+        });
+        host.Step(5);
+        var cam = f.Camera.Object.GetComponent<CameraComponent>()!;
+        f.PutGirl(new Vec2(3, 0));
+        host.Step(30);
+        Assert.InRange(cam.OrthographicSize, 1.2f, 1.3f);
+        host.Step(40);
+        Assert.Equal(1.5f, cam.OrthographicSize, 3);
+        zoom.Initialization();
+        Assert.Equal(1f, f.Camera.CameraSize);
+        Assert.Equal(0.5f, f.Camera.CameraSizeSuDownSpeed);
+    }
+
+    [Fact]
+    public void NearTheEdgeTheCameraStopsHalfAViewFromTheBorder()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host);
+        host.Step(5);
+        f.PutGirl(new Vec2(-9.5f, 0));
+        host.Step(240);
+        float halfWidth = 16f / 9f;
+        Assert.Equal(-10f + halfWidth, f.Camera.Object.Position.X, 2);
+    }
+
+    [Fact]
+    public void AViewWiderThanTheBoundsDoesNotThrow()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host);
+        f.Manager.LevelBounds = new Bounds(new Vec2(0, 0), new Vec2(1, 1));
+        host.Step(30);
+        Assert.False(float.IsNaN(f.Camera.Object.Position.X));
+    }
+}

@@ -1,0 +1,184 @@
+namespace Flipside.Game.Tests.Stage;
+
+public class DeathTests
+{
+    private static SceneObject Killer(Scene s, string name, Vec2 at, Component kind)
+    {
+        var o = s.CreateObject(name);
+        o.Position2 = at;
+        var b = o.AddComponent<BoxCollider>();
+        b.IsTrigger = true;
+        b.Size = new Vec2(0.4f, 0.4f);
+        o.AddComponent(kind);
+        return o;
+    }
+
+    [Theory]
+    [InlineData("touch")]
+    [InlineData("zone")]
+    public void EachKillerKindKillsOnceAndTheSecondTouchDoesNothing(string kind)
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host, extra: s => Killer(s, "Spike", new Vec2(3, 0.2f), kind == "touch" ? new KillPlayerOnTouch() : new ForcedMovement()));
+        host.Step(5);
+        f.PutGirl(new Vec2(3, 0));
+        host.Step(3);
+        Assert.Equal(CharacterStates.CharacterConditions.Dead, f.Girl.ConditionState.CurrentState);
+        Assert.True(f.Girl.Object.GetComponent<Health>()!.Invulnerable);
+        f.Manager.KillPlayer(f.Girl, true); // invulnerable: ignored
+        Assert.Single(host.EventsOf<LevelEvent>().Where(e => e.EventType == LevelEventType.PlayerDeath));
+    }
+
+    [Fact]
+    public void RespawnComesOneAndAHalfSecondsLaterAtTheCurrentCheckpointWithEverythingRestored()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host, extra: s => Killer(s, "Spike", new Vec2(8, 0.2f), new KillPlayerOnTouch()));
+        host.Step(5);
+        f.PutGirl(f.Second.Object.Position2);
+        host.Step(2);
+        f.Game.ChangeGameMode(CGame.GameMode.Pause);
+        f.Girl.CharacterAnimator!.Speed = 0;
+        f.PutGirl(new Vec2(8, 0));
+        host.Step(2);
+        var motor = f.Girl.Object.GetComponent<CharacterMotor>()!;
+        Assert.Equal(0f, motor.Parameters.Gravity);
+        Assert.False(f.Camera.FollowsPlayer);
+        host.Step(88); // 1.5 s after the kill is frame 90
+        Assert.Equal(CharacterStates.CharacterConditions.Dead, f.Girl.ConditionState.CurrentState);
+        host.Step(2);
+        Assert.Equal(CharacterStates.CharacterConditions.Normal, f.Girl.ConditionState.CurrentState);
+        Assert.Equal(f.Second.Object.Position.X, f.Girl.Object.Position.X, 2);
+        Assert.Equal(-6f, motor.DefaultParameters.Gravity);
+        Assert.Equal(1f, f.Girl.CharacterAnimator.Speed);
+        Assert.Equal(CGame.GameMode.Play, f.Game.mode);
+        Assert.False(f.Girl.Object.GetComponent<Health>()!.Invulnerable);
+        Assert.True(f.Camera.FollowsPlayer);
+        Assert.Contains(host.Events, e => e is PointsEvent { Method: PointsMethod.Set, Points: 0 });
+        Assert.Contains(new LevelEvent(LevelEventType.Respawn), host.EventsOf<LevelEvent>());
+    }
+
+    [Fact]
+    public void PausingDuringTheDelayHoldsTheRespawn()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host);
+        host.Step(5);
+        f.Manager.KillPlayer(f.Girl, true);
+        Time.TimeScale = 0;
+        host.Step(200);
+        Assert.Equal(CharacterStates.CharacterConditions.Dead, f.Girl.ConditionState.CurrentState);
+        Time.TimeScale = 1;
+        host.Step(91);
+        Assert.Equal(CharacterStates.CharacterConditions.Normal, f.Girl.ConditionState.CurrentState);
+    }
+
+    [Fact]
+    public void TheRestartResetsKindsInTheirFixedOrder()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host);
+        var visited = new List<string>();
+        RespawnResetList.Visited = visited.Add;
+        try
+        {
+            host.Step(5);
+            f.Manager.KillPlayer(f.Girl, true);
+            host.Step(95);
+        }
+        finally { RespawnResetList.Visited = null; }
+        Assert.Equal(RespawnResetList.Kinds.Select(k => k.Name), visited);
+        Assert.Equal("CTriggerButton", visited[0]);
+        Assert.Equal("ObjectAbillity", visited[8]);
+        Assert.Equal("SnowBall", visited[^1]);
+    }
+
+    [Fact]
+    public void ResetListResetsActiveObjectsOfABuiltKindAndSkipsInactiveOnes()
+    {
+        using var host = new HeadlessHost();
+        Resettable on = null!, off = null!;
+        var f = FlowFixture.Build(host, extra: s =>
+        {
+            on = s.CreateObject("On").AddComponent(new Resettable());
+            off = s.CreateObject("Off").AddComponent(new Resettable());
+            off.Object.SetActive(false);
+        });
+        host.Step(5);
+        f.Manager.KillPlayer(f.Girl, true);
+        host.Step(95);
+        Assert.Equal(1, on.Resets);
+        Assert.Equal(0, off.Resets);
+    }
+
+    public class Resettable : ObjectAbillity
+    {
+        public int Resets;
+        public override void Initialization() => Resets++;
+    }
+
+    [Fact]
+    public void TheWorldModeIsKeptAcrossADeath()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host);
+        host.Step(5);
+        f.World.ChangeType();
+        var mode = f.World.type;
+        f.Manager.KillPlayer(f.Girl, true);
+        host.Step(95);
+        Assert.Equal(mode, f.World.type);
+        Assert.Equal(GameType.reverse, mode);
+    }
+
+    [Fact]
+    public void ADeathInsideANoChangeZoneDoesNotLeaveFlippingLocked()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host, extra: s =>
+        {
+            var z = s.CreateObject("NoChange");
+            z.Position2 = new Vec2(3, 0.2f);
+            var b = z.AddComponent<BoxCollider>();
+            b.IsTrigger = true;
+            b.Size = new Vec2(1, 1);
+            z.AddComponent(new NoChangeZone());
+            Killer(s, "Spike", new Vec2(3, 0.2f), new KillPlayerOnTouch());
+        });
+        host.Step(5);
+        f.PutGirl(new Vec2(3, 0));
+        host.Step(2);
+        Assert.Equal(CharacterStates.CharacterConditions.Dead, f.Girl.ConditionState.CurrentState);
+        host.Step(95);
+        Assert.True(f.World.CanChange);
+    }
+
+    [Fact]
+    public void AKillAfterTheStageIsClearedDoesNothing()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host);
+        host.Step(5);
+        f.Game.ChangeGameMode(CGame.GameMode.Clear);
+        f.Manager.KillPlayer(f.Girl, true);
+        Assert.NotEqual(CharacterStates.CharacterConditions.Dead, f.Girl.ConditionState.CurrentState);
+        Assert.Empty(host.EventsOf<LevelEvent>().Where(e => e.EventType == LevelEventType.PlayerDeath));
+    }
+
+    [Fact]
+    public void TheAdContinueRestartsAtOnceAndEndsThePause()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host);
+        host.Step(5);
+        f.Manager.KillPlayer(f.Girl, true);
+        var gsm = GameStateManager.Instance;
+        gsm.Pause();
+        gsm.UnPause();
+        gsm.Pause(false);
+        f.Manager.ADWatchCompleted();
+        Assert.False(gsm.Paused);
+        host.Step(2);
+        Assert.Equal(CharacterStates.CharacterConditions.Normal, f.Girl.ConditionState.CurrentState);
+    }
+}

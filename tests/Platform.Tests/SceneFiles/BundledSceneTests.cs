@@ -1,0 +1,18 @@
+namespace Flipside.Platform.Tests.SceneFiles;
+
+/// <summary>Every scene and template the game ships must read without error.</summary>
+public class BundledSceneTests
+{
+    [Fact]
+    public void EveryBundledSceneAndTemplateBuilds()
+    {
+        using var host = new HeadlessHost();
+        var source = SceneFileSource.FromAssets();
+        var errors = new List<string>();
+        foreach (var name in source.SceneNames())
+            try { source.Build(name); } catch (SceneLoadException e) { errors.Add(e.Message); }
+        foreach (var name in source.TemplateNames())
+            try { source.BuildTemplate(name); } catch (SceneLoadException e) { errors.Add(e.Message); }
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+}
