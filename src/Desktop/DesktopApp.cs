@@ -43,7 +43,14 @@ public sealed class DesktopApp : IDisposable
             try { _host.Script = new ScriptedInput(InputScript.Load(script)); }
             catch (InputScriptException e) { throw new UsageException(e.Message); }
         }
-        if (_options.Trace is not null) _trace = TraceWriter.Create(_options.Trace);
+        if (_options.Trace is { } tracePath)
+        {
+            try { _trace = TraceWriter.Create(tracePath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new UsageException($"Trace file '{tracePath}' cannot be written: {e.Message}");
+            }
+        }
         if (_options.Bench) _bench = new FrameTimes();
         return _options.Headless ? RunHeadless() : RunWindow();
     }
@@ -127,7 +134,7 @@ public sealed class DesktopApp : IDisposable
                 if (last) break;
             }
             // Closed before the frame count (or with none): the picture is the last frame shown.
-            if (_options.Screenshot is { } shot && !shotTaken && !first) window.Present(shot);
+            if (_options.Screenshot is { } shot && !shotTaken && !first) shotTaken = window.Present(shot);
         }
         finally
         {
@@ -136,7 +143,8 @@ public sealed class DesktopApp : IDisposable
             // The scene's sounds stop before the device closes under them.
             SoundSystem.Install(_host.Sounds);
         }
-        return 0;
+        // A run asked for a picture fails when there is none, so scripts notice.
+        return _options.Screenshot is not null && !shotTaken ? 1 : 0;
     }
 
     private void StepOne()
