@@ -91,6 +91,8 @@ public sealed class DesktopApp : IDisposable
         var ui = new UiRenderer(textures, font);
         // A scripted run plays its script alone, so it repeats whatever the devices do.
         var devices = _host.Script is null ? new RaylibInput(window) : null;
+        // The game always sees the 16:9 canvas, whatever the window's shape; the bars are not its screen.
+        Camera.ScreenSize = new Vec2(GameWindow.CanvasWidth, GameWindow.CanvasHeight);
         LoadFirstScene();
 
         var clock = new FrameClock();
@@ -128,6 +130,7 @@ public sealed class DesktopApp : IDisposable
                 Raylib.ClearBackground(DrawListRenderer.Background(list));
                 if (list is not null) world.Draw(list);
                 if (UiSystem.Current is { } uiSystem) ui.Draw(uiSystem.DrawList);
+                Engine.NotifyOverlayDraw();
                 window.EndCanvas();
                 if (window.Present(last ? _options.Screenshot : null)) shotTaken = true;
                 _bench?.Add(sw.Elapsed.TotalMilliseconds);
