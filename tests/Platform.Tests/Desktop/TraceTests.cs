@@ -107,6 +107,7 @@ public class TraceTests
             using var later = JsonDocument.Parse(first[^1]);
             Assert.NotEqual(start.RootElement.GetProperty("bob").GetProperty("y").GetDouble(), later.RootElement.GetProperty("bob").GetProperty("y").GetDouble());
             Assert.Equal("Sandbox", later.RootElement.GetProperty("scene").GetString());
+            Assert.False(later.RootElement.TryGetProperty("player", out _));
         }
         finally
         {
@@ -128,5 +129,34 @@ public class TraceTests
             Assert.Contains("unknown button 'fly'", e.Message);
         }
         finally { File.Delete(input); }
+    }
+
+    [Fact]
+    public void TheGirlIsInTheTraceWhileTheSceneHoldsHer()
+    {
+        var trace = Path.GetTempFileName();
+        try
+        {
+            var options = LaunchOptions.Parse(new[] { "--headless", "--frames", "40", "--scene", "Girl", "--trace", trace });
+            using (var app = new DesktopApp(options))
+            {
+                app.Host.AddScene("Girl", () =>
+                {
+                    var s = new Scene("Girl");
+                    Flipside.Platform.Tests.Kit.KitFixture.Ground(s);
+                    Flipside.Platform.Tests.Kit.KitFixture.Character(s, new Vec2(2, 0.5f));
+                    return s;
+                });
+                Assert.Equal(0, app.Run());
+            }
+            var lines = File.ReadAllLines(trace);
+            using var last = JsonDocument.Parse(lines[^1]);
+            var player = last.RootElement.GetProperty("player");
+            Assert.Equal(2, player.GetProperty("x").GetDouble(), 2);
+            Assert.True(player.GetProperty("grounded").GetBoolean());
+            Assert.False(string.IsNullOrEmpty(player.GetProperty("movement").GetString()));
+            Assert.Equal("Normal", player.GetProperty("condition").GetString());
+        }
+        finally { File.Delete(trace); }
     }
 }
