@@ -130,7 +130,6 @@ public sealed class DesktopApp : IDisposable
                 Raylib.ClearBackground(DrawListRenderer.Background(list));
                 if (list is not null) world.Draw(list);
                 if (UiSystem.Current is { } uiSystem) ui.Draw(uiSystem.DrawList);
-                Engine.NotifyOverlayDraw();
                 window.EndCanvas();
                 if (window.Present(last ? _options.Screenshot : null)) shotTaken = true;
                 _bench?.Add(sw.Elapsed.TotalMilliseconds);
