@@ -159,4 +159,43 @@ public class TraceTests
         }
         finally { File.Delete(trace); }
     }
+
+    /// <summary>Steps right while the game's horizontal axis says so.</summary>
+    private sealed class Stepper : Component
+    {
+        protected override void OnFrame() => Position += new Vec3(Input.GetAxisRaw("Horizontal"), 0, 0);
+    }
+
+    [Fact]
+    public void InputScriptDrivesTheGame()
+    {
+        var dir = Directory.CreateTempSubdirectory("flipside-input").FullName;
+        var contributor = new WandererTrace();
+        ITraceContributor.Register(contributor);
+        try
+        {
+            var input = Path.Combine(dir, "input.txt");
+            File.WriteAllText(input, "5 right down\n8 right up\n");
+            var trace = Path.Combine(dir, "trace.jsonl");
+            var options = LaunchOptions.Parse(new[] { "--headless", "--frames", "12", "--scene", "Steps", "--input", input, "--trace", trace });
+            using (var app = new DesktopApp(options))
+            {
+                app.Host.AddScene("Steps", () =>
+                {
+                    var s = new Scene("Steps");
+                    s.CreateObject("Wanderer").AddComponent<Stepper>();
+                    return s;
+                });
+                Assert.Equal(0, app.Run());
+            }
+            var xs = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("wanderer").GetProperty("x").GetDouble()).ToArray();
+            // Held on frames 5, 6 and 7: three steps, then still.
+            Assert.Equal(new double[] { 0, 0, 0, 0, 1, 2, 3, 3, 3, 3, 3, 3 }, xs);
+        }
+        finally
+        {
+            ITraceContributor.Unregister(contributor);
+            Directory.Delete(dir, true);
+        }
+    }
 }
