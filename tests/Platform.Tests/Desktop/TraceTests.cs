@@ -36,21 +36,25 @@ public class TraceTests
         }
     }
 
-    private static string[] RunTraced(string trace, int frames)
+    /// <summary>Runs the desktop host headless on a scene made in code; returns the trace's lines.</summary>
+    private static string[] RunCodeScene(string name, Action<Scene> fill, string trace, params string[] args)
     {
-        var options = LaunchOptions.Parse(new[] { "--headless", "--fixed-step", "--frames", frames.ToString(), "--scene", "Walk", "--trace", trace });
+        var options = LaunchOptions.Parse(args.Concat(new[] { "--headless", "--scene", name, "--trace", trace }).ToArray());
         using (var app = new DesktopApp(options))
         {
-            app.Host.AddScene("Walk", () =>
+            app.Host.AddScene(name, () =>
             {
-                var s = new Scene("Walk");
-                s.CreateObject("Wanderer").AddComponent<Wanderer>();
+                var s = new Scene(name);
+                fill(s);
                 return s;
             });
             Assert.Equal(0, app.Run());
         }
         return File.ReadAllLines(trace);
     }
+
+    private static string[] RunTraced(string trace, int frames)
+        => RunCodeScene("Walk", s => s.CreateObject("Wanderer").AddComponent<Wanderer>(), trace, "--fixed-step", "--frames", frames.ToString());
 
     [Fact]
     public void SameRunGivesTheSameTrace()
@@ -137,19 +141,11 @@ public class TraceTests
         var trace = Path.GetTempFileName();
         try
         {
-            var options = LaunchOptions.Parse(new[] { "--headless", "--frames", "40", "--scene", "Girl", "--trace", trace });
-            using (var app = new DesktopApp(options))
+            var lines = RunCodeScene("Girl", s =>
             {
-                app.Host.AddScene("Girl", () =>
-                {
-                    var s = new Scene("Girl");
-                    Flipside.Platform.Tests.Kit.KitFixture.Ground(s);
-                    Flipside.Platform.Tests.Kit.KitFixture.Character(s, new Vec2(2, 0.5f));
-                    return s;
-                });
-                Assert.Equal(0, app.Run());
-            }
-            var lines = File.ReadAllLines(trace);
+                Flipside.Platform.Tests.Kit.KitFixture.Ground(s);
+                Flipside.Platform.Tests.Kit.KitFixture.Character(s, new Vec2(2, 0.5f));
+            }, trace, "--frames", "40");
             using var last = JsonDocument.Parse(lines[^1]);
             var player = last.RootElement.GetProperty("player");
             Assert.Equal(2, player.GetProperty("x").GetDouble(), 2);
@@ -177,18 +173,8 @@ public class TraceTests
             var input = Path.Combine(dir, "input.txt");
             File.WriteAllText(input, "5 right down\n8 right up\n");
             var trace = Path.Combine(dir, "trace.jsonl");
-            var options = LaunchOptions.Parse(new[] { "--headless", "--frames", "12", "--scene", "Steps", "--input", input, "--trace", trace });
-            using (var app = new DesktopApp(options))
-            {
-                app.Host.AddScene("Steps", () =>
-                {
-                    var s = new Scene("Steps");
-                    s.CreateObject("Wanderer").AddComponent<Stepper>();
-                    return s;
-                });
-                Assert.Equal(0, app.Run());
-            }
-            var xs = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("wanderer").GetProperty("x").GetDouble()).ToArray();
+            var lines = RunCodeScene("Steps", s => s.CreateObject("Wanderer").AddComponent<Stepper>(), trace, "--frames", "12", "--input", input);
+            var xs = lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("wanderer").GetProperty("x").GetDouble()).ToArray();
             // Held on frames 5, 6 and 7: three steps, then still.
             Assert.Equal(new double[] { 0, 0, 0, 0, 1, 2, 3, 3, 3, 3, 3, 3 }, xs);
         }
