@@ -55,6 +55,7 @@ public class LaunchOptionsTests
     [Theory]
     [InlineData(2, "--fast")]
     [InlineData(2, "--headless", "--frames", "3", "--scene", "NoSuchScene")]
+    [InlineData(2, "--headless", "--frames", "3", "--trace", "/proc/no/such/dir/trace.jsonl")]
     [InlineData(0, "--help")]
     public void ExitStatus(int status, params string[] args)
     {
