@@ -27,10 +27,10 @@ public class LaunchOptionsTests
     }
 
     [Fact]
-    public void NoOptionsStartInTheSandboxWithAWindow()
+    public void NoOptionsStartInStageOneWithAWindow()
     {
         var o = LaunchOptions.Parse(Array.Empty<string>());
-        Assert.Equal("Sandbox", o.Scene);
+        Assert.Equal("01", o.Scene);
         Assert.Null(o.Frames);
         Assert.False(o.Headless);
     }

@@ -9,7 +9,7 @@ public class SandboxTests
     {
         var host = new HeadlessHost();
         SceneTypes.AddAssembly(typeof(DesktopApp).Assembly);
-        host.Load(LaunchOptions.DefaultScene);
+        host.Load("Sandbox");
         return host;
     }
 
