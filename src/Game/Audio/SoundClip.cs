@@ -33,6 +33,7 @@ public sealed class SoundClip : Component
         _ChangePlayType = FindObjectOfType<ChangePlayType>();
         _CircleCollider2D = GetComponent<CircleCollider>();
         if (_CircleCollider2D is not null) _CircleCollider2D.Radius = 1f;
+        else Log.Warning($"SoundClip on '{Object.Path}': no circle shape, so the audio controller never hears this zone.");
     }
 
     protected override void OnFrame()

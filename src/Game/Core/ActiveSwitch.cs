@@ -16,5 +16,6 @@ public sealed class ActiveSwitch : Component
     {
         obj.GetComponent<ObjectAbillity>()?.SetBehavior(on);
         if (obj.GetComponent<SpriteChangeType>() is { } sprite) sprite.CanChange = on;
+        if (obj.GetComponent<WavyChangeType>() is { } wavy) wavy.CanChange = on;
     }
 }

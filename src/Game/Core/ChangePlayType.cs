@@ -34,6 +34,12 @@ public sealed class ChangePlayType : Component
     protected override void OnBegin()
     {
         GrayScail?.SetFloat(FactorProperty, GrayColor);
+        foreach (var terrain in FindObjectsOfType<PathTerrain>())
+        {
+            if (terrain.TerrainMaterial is not { } look) continue;
+            if (look.EdgeMaterial is { } edge) TerrainGrayScail.Add(edge);
+            if (look.FillMaterial is { } fill) TerrainGrayScail.Add(fill);
+        }
         for (int i = 0; i < TerrainGrayScail.Count; i++) TerrainGrayScail[i].SetFloat(FactorProperty, GrayColor);
         _PuzzleInputSignal = FindObjectOfType<IInputSequenceBoard>();
         _AudioController = FindObjectOfType<IWorldMusic>();

@@ -47,6 +47,7 @@ public class LevelManager : SceneSingleton<LevelManager>
 
     protected override void OnCreate()
     {
+        StageTrace.Attach();
         _Cgame = Engine.FindObject("Cgame")?.GetComponent<CGame>();
         InstantiatePlayableCharacters();
     }

@@ -40,6 +40,8 @@ public class FrontAttackType : Component
             _Scail = 0.5f * MaxScail.X;
             Killer.LocalScale = new Vec3(_Scail, _Scail, 0);
             _BoxCollider2D = Killer.GetComponent<BoxCollider>();
+            // Harmful only near full size, also while it waits for its first delay or its mode.
+            if (_BoxCollider2D is not null) _BoxCollider2D.Enabled = _Scail > 0.8f * MaxScail.X;
         }
         if (_SpriteChangeType is not null) _SpriteChangeType.MainAlpha = _KillerAlpha;
         _FirstDelay = FirstDelay;

@@ -51,6 +51,9 @@ public abstract class Collider : Component
     internal Vec2 BuiltScale;
     internal bool Destroying;
     internal Action<SceneObject>? LayerHandler;
+    internal short Group;
+    /// <summary>Set while switched off: the world that keeps <see cref="OwnBody"/> disabled for a return.</summary>
+    internal PhysicsWorld? ParkedIn;
 
     /// <summary>The rigid body this shape moves with, or null when it follows its transform.</summary>
     public RigidBody2D? AttachedBody => Rigid;
@@ -104,7 +107,8 @@ public abstract class Collider : Component
     internal override void SysDestroying()
     {
         Destroying = true;
-        World?.Unregister(this);
+        if (World is not null) World.Unregister(this);
+        else PhysicsWorld.DiscardParked(this);
     }
 
     internal override void SysCloned()
@@ -118,5 +122,7 @@ public abstract class Collider : Component
         SyncedVersion = int.MinValue;
         Destroying = false;
         LayerHandler = null;
+        ParkedIn = null;
+        Group = 0;
     }
 }

@@ -10,9 +10,14 @@ internal sealed class ContactPair
     public long Key;
     /// <summary>The pass that last saw the pair touching.</summary>
     public int Stamp;
+    /// <summary>What this pass raises for the pair: enter, stay or (a natural parting) exit.</summary>
     public byte Phase;
+    /// <summary>The hook raised when a shape leaving ends the pair: contact exit or collide exit.</summary>
+    public byte EndHook;
     /// <summary>Set once the pair's exit has been raised (a shape switched off mid-dispatch).</summary>
     public bool Ended;
+    /// <summary>Its enter has been raised; a pair that never got one never raises an exit.</summary>
+    public bool Entered;
 
     public void Clear()
     {
@@ -20,5 +25,6 @@ internal sealed class ContactPair
         Key = 0;
         Stamp = 0;
         Ended = false;
+        Entered = false;
     }
 }

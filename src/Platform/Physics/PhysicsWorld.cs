@@ -22,6 +22,8 @@ public sealed class PhysicsWorld : ISceneSystem
     private readonly List<HingeJoint2D> _joints = new();
     private readonly List<Shape> _shapeScratch = new();
     private int _nextId;
+    private int _nextGroup;
+    private bool _warnedBadPose;
     private int _syncedAt = -1;
     private bool _syncPending = true; // the first sync always runs
     private int _matrixVersion;
@@ -185,6 +187,8 @@ public sealed class PhysicsWorld : ISceneSystem
             if (c.OwnBody is null) continue;
             var o = c.Object;
             if (o.TransformVersion == c.SyncedVersion) continue;
+            // A move may be a new parent: shapes under a body must stay out of its way.
+            if (c.IsTrigger == false && ((AncestorBody(o)?.Group ?? 0) != c.Group)) RefreshFilter(c);
             var scale = o.LossyScale.XY();
             if (scale != c.BuiltScale) Reshape(c);
             else
@@ -212,11 +216,17 @@ public sealed class PhysicsWorld : ISceneSystem
         _syncedAt = SceneObject.AnyTransformVersion;
     }
 
-    private static void PoseOf(SceneObject o, out AVec pos, out float angle)
+    private void PoseOf(SceneObject o, out AVec pos, out float angle)
     {
         var p = o.Position;
         pos = new AVec(p.X, p.Y);
         angle = ZAngle(o.Rotation);
+        if (float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(angle)) return;
+        // A broken placement would poison Aether's broadphase; broken values read as 0 instead.
+        if (!_warnedBadPose) Log.Warning($"Physics: '{o.Path}' has a non-finite position or turn ({p}); its shapes take 0 for the broken values.");
+        _warnedBadPose = true;
+        pos = new AVec(float.IsFinite(p.X) ? p.X : 0, float.IsFinite(p.Y) ? p.Y : 0);
+        if (!float.IsFinite(angle)) angle = 0;
     }
 
     /// <summary>The turn about z in radians that 2D physics sees (x and y tilts are ignored).</summary>
@@ -238,14 +248,31 @@ public sealed class PhysicsWorld : ISceneSystem
         _colliders.Add(c);
         c.Fixtures ??= new List<Fixture>();
         var rb = c.Object.GetComponent<RigidBody2D>();
-        if (rb is { Body: not null } && rb.World == this) c.Rigid = rb;
+        if (rb is { Body: not null } && rb.World == this)
+        {
+            DiscardParked(c);
+            c.Rigid = rb;
+            BuildFixtures(c);
+        }
+        else if (c.ParkedIn == this && c.OwnBody is { } parked && parked.World == _world)
+        {
+            // Switched back on: the body kept from before returns, refitted to the current size.
+            c.ParkedIn = null;
+            parked.Enabled = true;
+            RefreshFilter(c);
+            Reshape(c);
+            PoseOf(c.Object, out var pos, out float angle);
+            parked.SetTransformIgnoreContacts(ref pos, angle);
+            c.SyncedVersion = c.Object.TransformVersion;
+        }
         else
         {
+            DiscardParked(c);
             PoseOf(c.Object, out var pos, out float angle);
             c.OwnBody = _world.CreateBody(pos, angle, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
             c.OwnBody.Tag = c;
+            BuildFixtures(c);
         }
-        BuildFixtures(c);
         c.LayerHandler ??= _ => c.World?.RefreshFilter(c);
         c.Object.LayerChanged += c.LayerHandler;
     }
@@ -254,8 +281,18 @@ public sealed class PhysicsWorld : ISceneSystem
     {
         if (c.World != this) return;
         var ended = CollectPairsOf(c);
-        RemoveFixtures(c);
-        if (c.OwnBody is not null) { _world.Remove(c.OwnBody); c.OwnBody = null; }
+        if (c.OwnBody is not null && !c.Destroying && Scene is not { Unloading: true })
+        {
+            // Shapes switched off and on again (cells, fading ladders) keep their body meanwhile,
+            // so toggling them every frame makes no garbage.
+            c.OwnBody.Enabled = false;
+            c.ParkedIn = this;
+        }
+        else
+        {
+            RemoveFixtures(c);
+            if (c.OwnBody is not null) { _world.Remove(c.OwnBody); c.OwnBody = null; }
+        }
         c.Rigid = null;
         DetachLayerHandler(c);
         int slot = c.Slot;
@@ -271,6 +308,20 @@ public sealed class PhysicsWorld : ISceneSystem
         c.World = null;
         c.SyncedVersion = int.MinValue;
         DispatchEnded(ended, c);
+    }
+
+    /// <summary>Drops the body a switched-off shape kept, when it will not come back to it.</summary>
+    internal static void DiscardParked(Collider c)
+    {
+        if (c.ParkedIn is null) return;
+        var body = c.OwnBody;
+        if (body is not null)
+        {
+            RemoveFixtures(c);
+            body.World?.Remove(body);
+        }
+        c.OwnBody = null;
+        c.ParkedIn = null;
     }
 
     private static void DetachLayerHandler(Collider c)
@@ -358,13 +409,30 @@ public sealed class PhysicsWorld : ISceneSystem
         for (int i = 0; i < c.Fixtures.Count; i++) ApplyFilter(c, c.Fixtures[i]);
     }
 
-    private static void ApplyFilter(Collider c, Fixture f)
+    private void ApplyFilter(Collider c, Fixture f)
     {
         int layer = c.Object.Layer;
+        // A body never collides with its own shapes, nor with solid shapes on its children.
+        c.Group = (c.Rigid ?? AncestorBody(c.Object))?.Group ?? 0;
+        f.CollisionGroup = c.Group;
         f.IsSensor = c.IsTrigger;
         f.CollisionCategories = (Category)Layers.Mask(layer);
         // Trigger overlaps are found by our own pass, so Aether never pairs a trigger up.
         f.CollidesWith = c.IsTrigger ? Category.None : (Category)Layers.CollisionMask(layer);
+    }
+
+    private RigidBody2D? AncestorBody(SceneObject o)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
+            if (p.GetComponent<RigidBody2D>() is { Body: not null } rb && rb.World == this) return rb;
+        return null;
+    }
+
+    private static bool IsDescendant(SceneObject o, SceneObject ancestor)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
     }
 
     private void RefilterAll()
@@ -400,6 +468,7 @@ public sealed class PhysicsWorld : ISceneSystem
         PoseOf(rb.Object, out var pos, out float angle);
         rb.Body = _world.CreateBody(pos, angle, RigidBody2D.ToAether(rb.BodyType));
         rb.Body.Tag = rb;
+        rb.Group = (short)-(1 + (_nextGroup++ % short.MaxValue));
         rb.Slot = _bodies.Count;
         rb.BuiltScale = rb.Object.LossyScale.XY();
         rb.SyncedVersion = rb.Object.TransformVersion;
@@ -415,6 +484,8 @@ public sealed class PhysicsWorld : ISceneSystem
             c.Rigid = rb;
             BuildFixtures(c);
         }
+        for (int i = 0; i < _colliders.Count; i++)
+            if (_colliders[i].OwnBody is not null && IsDescendant(_colliders[i].Object, rb.Object)) RefreshFilter(_colliders[i]);
         rb.ApplySettings();
     }
 
@@ -436,6 +507,8 @@ public sealed class PhysicsWorld : ISceneSystem
         }
         _world.Remove(rb.Body);
         rb.Body = null;
+        for (int i = 0; i < _colliders.Count; i++)
+            if (_colliders[i].OwnBody is not null && IsDescendant(_colliders[i].Object, rb.Object)) RefreshFilter(_colliders[i]);
         int slot = rb.Slot, last = _bodies.Count - 1;
         if (slot >= 0 && slot <= last && _bodies[slot] == rb)
         {
@@ -532,11 +605,13 @@ public sealed class PhysicsWorld : ISceneSystem
                 switch (p.Phase)
                 {
                     case ContactPair.Exit:
+                        if (!p.Entered) break;
                         Deliver(p.A.Object, p.B, ContactPair.Exit, false);
                         Deliver(p.B.Object, p.A, ContactPair.Exit, false);
                         break;
                     case ContactPair.Enter:
                         if (p.Ended) break;
+                        p.Entered = true;
                         Deliver(p.A.Object, p.B, ContactPair.Enter, false);
                         if (!p.Ended) Deliver(p.B.Object, p.A, ContactPair.Enter, false);
                         break;
@@ -605,6 +680,7 @@ public sealed class PhysicsWorld : ISceneSystem
             p.B = a.Id < b.Id ? b : a;
             p.Key = key;
             p.Stamp = _pass;
+            p.Entered = true; // solid pairs have no enter hook, only the parting
             _collisions.Add(key, p);
         }
         _events.Clear();
@@ -643,7 +719,8 @@ public sealed class PhysicsWorld : ISceneSystem
             var p = list[i];
             if (i < triggers) _contacts.Remove(p.Key); else _collisions.Remove(p.Key);
             p.Ended = true;
-            p.Phase = i < triggers ? ContactPair.Exit : (byte)3;
+            // Phase is left alone: the pass that may be dispatching this pair must not raise it again.
+            p.EndHook = i < triggers ? ContactPair.Exit : (byte)3;
         }
         return list;
     }
@@ -661,11 +738,12 @@ public sealed class PhysicsWorld : ISceneSystem
             {
                 var p = list[i];
                 if (silent) break;
+                if (!p.Entered) continue; // met and ended within one pass: nobody heard it begin
                 var other = p.A == leaving ? p.B : p.A;
                 // The other side hears it if live; the leaving side's own components hear it too
                 // although their object may be going inactive right now.
-                Deliver(other.Object, leaving, p.Phase, false);
-                Deliver(leaving.Object, other, p.Phase, true);
+                Deliver(other.Object, leaving, p.EndHook, false);
+                Deliver(leaving.Object, other, p.EndHook, true);
             }
         }
         finally { _dispatchDepth--; }

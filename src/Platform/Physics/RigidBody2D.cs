@@ -20,6 +20,8 @@ public sealed class RigidBody2D : Component
     internal PhysicsWorld? World;
     internal Body? Body;
     internal int Slot = -1;
+    /// <summary>Aether's never-collide group of this body and the shapes on its children.</summary>
+    internal short Group;
     internal int SyncedVersion = int.MinValue;
     internal Vec2 BuiltScale;
     private AVec _preStep;
@@ -68,6 +70,7 @@ public sealed class RigidBody2D : Component
         get => _gravityScale;
         set
         {
+            if (!float.IsFinite(value)) return;
             _gravityScale = value;
             if (Body is not null) { Body.IgnoreGravity = value != 1f; Body.Awake = true; }
         }
@@ -79,7 +82,8 @@ public sealed class RigidBody2D : Component
         get => _mass;
         set
         {
-            _mass = value > 1e-4f && float.IsFinite(value) ? value : 1e-4f;
+            if (!float.IsFinite(value)) return;
+            _mass = value > 1e-4f ? value : 1e-4f;
             ApplyMass();
         }
     }
@@ -102,6 +106,7 @@ public sealed class RigidBody2D : Component
         get => Body is null ? _velocity : new Vec2(Body.LinearVelocity.X, Body.LinearVelocity.Y);
         set
         {
+            if (!Finite(value)) return; // a NaN would spread through every body it touches
             _velocity = value;
             if (Body is null) return;
             Body.LinearVelocity = new AVec(value.X, value.Y);
@@ -115,6 +120,7 @@ public sealed class RigidBody2D : Component
         get => Body is null ? _angularVelocity : Body.AngularVelocity * MathUtil.Rad2Deg;
         set
         {
+            if (!float.IsFinite(value)) return;
             _angularVelocity = FreezeRotation ? 0 : value;
             if (Body is null) return;
             Body.AngularVelocity = value * MathUtil.Deg2Rad;
@@ -133,29 +139,31 @@ public sealed class RigidBody2D : Component
     /// <summary>A continuous force in newtons, applied at the centre of mass during the next step.</summary>
     public void AddForce(Vec2 force)
     {
-        if (Body is null || _bodyType != RigidBodyType.Dynamic) return;
+        if (Body is null || _bodyType != RigidBodyType.Dynamic || !Finite(force)) return;
         Body.ApplyForce(new AVec(force.X, force.Y));
     }
 
     /// <summary>A force applied at a world point (it may turn the body).</summary>
     public void AddForceAtPosition(Vec2 force, Vec2 point)
     {
-        if (Body is null || _bodyType != RigidBodyType.Dynamic) return;
+        if (Body is null || _bodyType != RigidBodyType.Dynamic || !Finite(force) || !Finite(point)) return;
         Body.ApplyForce(new AVec(force.X, force.Y), new AVec(point.X, point.Y));
     }
 
     /// <summary>An instant change of momentum (velocity += impulse / mass).</summary>
     public void AddImpulse(Vec2 impulse)
     {
-        if (Body is null || _bodyType != RigidBodyType.Dynamic) return;
+        if (Body is null || _bodyType != RigidBodyType.Dynamic || !Finite(impulse)) return;
         Body.ApplyLinearImpulse(new AVec(impulse.X, impulse.Y));
     }
 
     public void AddTorque(float torque)
     {
-        if (Body is null || _bodyType != RigidBodyType.Dynamic) return;
+        if (Body is null || _bodyType != RigidBodyType.Dynamic || !float.IsFinite(torque)) return;
         Body.ApplyTorque(torque);
     }
+
+    private static bool Finite(Vec2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
     public void WakeUp() { if (Body is not null) Body.Awake = true; }
 

@@ -87,6 +87,8 @@ public static class SceneFileWriter
             var fresh = Fresh(type);
             foreach (var m in SceneTypes.Members(type))
             {
+                // "type" names the class in the file; a member of that name is carried by another key, if any.
+                if (m.Name == "type") continue;
                 var node = Value(m.GetValue(target), m.Type);
                 if (fresh is not null && JsonNode.DeepEquals(node, Value(m.GetValue(fresh), m.Type))) continue;
                 into[m.Name == nameof(Flipside.Platform.Component.Enabled) && target is Component ? "enabled" : m.Name] = node;

@@ -52,6 +52,27 @@ public class AudioDemoStageTests
         Assert.Contains("EchoZone 0.75", readout);
     }
 
+    [Fact]
+    public void ReloadingTheStageHandsInstanceToTheNewController()
+    {
+        using var host = new HeadlessHost();
+        host.Load("AudioDemo");
+        host.Step();
+        var old = AudioController.Instance;
+        Assert.NotNull(old);
+
+        SceneManager.LoadScene("AudioDemo");
+        host.Step(2);
+        var now = AudioController.Instance;
+        Assert.NotNull(now);
+        Assert.NotSame(old, now);
+        Assert.False(old.IsAlive);
+        Assert.Same(host.Scene, now.Scene);
+        // The old stage's channels are gone; only the new stage's twenty play.
+        Assert.Equal(20, now.Object.GetComponents<SoundChannel>().Count);
+        Assert.All(SoundSystem.Instance.Channels, ch => Assert.Same(host.Scene, ch.Scene));
+    }
+
     private static float FirstHeard(HeadlessHost host, string clip)
     {
         var starts = host.Sounds.Starts(clip);

@@ -28,6 +28,10 @@ public class WorldModeDemoTests
         Assert.Equal(1f, On<AlphaType>(s, "PlatformShowReverse").Alpha);
         Assert.Equal(new Vec2(3, 1), s.Find("MorphBox")!.GetComponent<BoxCollider>()!.Size);
         Assert.Equal(1f, s.Find("MorphBall")!.GetComponent<CircleCollider>()!.Radius);
+        Assert.Equal((0f, 1f), (On<WavyChangeType>(s, "Jelly").FirstAlpha, On<WavyChangeType>(s, "Jelly").SecondAlpha));
+        var mound = On<PathTerrain>(s, "Mound").TerrainMaterial!;
+        Assert.Equal(1f, mound.EdgeMaterial!.GetFloat(Material.GrayscaleFactor));
+        Assert.Equal(1f, mound.FillMaterial!.GetFloat(Material.GrayscaleFactor));
         // Outside the volume nothing moved.
         Assert.Equal(1f, On<AlphaType>(s, "PlatformOutsideVolume").Alpha);
         Assert.Equal(new Vec2(1, 1), s.Find("MorphBoxOutsideVolume")!.GetComponent<BoxCollider>()!.Size);

@@ -210,4 +210,34 @@ public class WorldModeTests
         host.LoadEmpty("NoWorld");
         Assert.DoesNotContain("world", Line());
     }
+
+    [Fact]
+    public void PathTerrainMaterialsFadeWithTheStageMaterial()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.LoadEmpty();
+        var stage = new Material("Stage");
+        Material edge = new("Edge"), fill = new("Fill"), onlyFill = new("OnlyFill");
+        var world = (ChangePlayType)scene.CreateObject("World").AddComponent(new ChangePlayType { GrayScail = stage });
+        PathTerrain Terrain(string name, TerrainMaterial? look)
+        {
+            var t = new PathTerrain { TerrainMaterial = look };
+            t.Points.AddRange(new Vec2[] { new(0, 0), new(4, 0), new(4, -1), new(0, -1) });
+            return (PathTerrain)scene.CreateObject(name).AddComponent(t);
+        }
+        Terrain("Hill", new TerrainMaterial { EdgeMaterial = edge, FillMaterial = fill });
+        Terrain("Bare", null);                                              // no terrain material: nothing
+        Terrain("Half", new TerrainMaterial { FillMaterial = onlyFill });   // a missing edge is skipped
+        host.Step();
+        Assert.Equal(new[] { edge, fill, onlyFill }, world.TerrainGrayScail);
+        Assert.All(world.TerrainGrayScail, m => Assert.Equal(0f, m.GetFloat(Material.GrayscaleFactor, -1f)));
+
+        world.ChangeType();
+        for (int i = 0; i < 61; i++)
+        {
+            host.Step();
+            Assert.All(world.TerrainGrayScail, m => Assert.Equal(stage.GetFloat(Material.GrayscaleFactor), m.GetFloat(Material.GrayscaleFactor)));
+        }
+        Assert.Equal(1f, edge.GetFloat(Material.GrayscaleFactor));
+    }
 }

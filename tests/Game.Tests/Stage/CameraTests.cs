@@ -130,4 +130,26 @@ public class CameraTests
         host.Step(30);
         Assert.False(float.IsNaN(f.Camera.Object.Position.X));
     }
+
+    [Fact]
+    public void TheRevealLooksFourSecondsSlowlyThenTheCameraFollowsQuicklyAgain()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host);
+        host.Step(5);
+        var board = f.Scene.CreateObject("Board");
+        var target = f.Scene.CreateObject("TargetPos", board);
+        target.Position = new Vec3(5, 1, -10);
+        // A held zone look ran for ten seconds first: the reveal must still last its full time.
+        f.Camera.CameraMoveOtherPos = true;
+        f.Camera.LookOtherPosition(0.1f, target, true);
+        host.Step(600);
+        ShowClearTarget.Show(f.Camera, target);
+        board.SetActive(false); // the board hides itself after opening
+        host.Step(200);
+        Assert.True(f.Camera.CameraMoveOtherPos);
+        Assert.Equal(1f, f.Camera.CameraSpeed);
+        host.Step(45);
+        Assert.Equal(0.1f, f.Camera.CameraSpeed);
+    }
 }

@@ -95,4 +95,19 @@ public class SpikeTests
             Assert.True(pulse._KillerAlpha >= 0.5f);
         }
     }
+
+    [Fact]
+    public void ADormantPulsingKillerIsHarmlessAtHalfSize()
+    {
+        using var host = new HeadlessHost();
+        var s = host.LoadEmpty("Pulse");
+        s.CreateObject("World").AddComponent(new ChangePlayType());
+        var root = s.CreateObject("Pulse");
+        var killer = s.CreateObject("Killer", root);
+        var box = killer.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        root.AddComponent(new FrontAttackType { CanAction = false });
+        host.Step(3);
+        Assert.False(box.Enabled);
+    }
 }

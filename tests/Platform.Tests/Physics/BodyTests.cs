@@ -220,4 +220,57 @@ public class BodyTests
         host.Step(60);
         Assert.True(ball.Position.Y > 0, $"ball at {ball.Position.Y}");
     }
+
+    [Fact]
+    public void SolidShapeOnAChildDoesNotFightItsParentsBody()
+    {
+        using var host = new HeadlessHost();
+        var (s, box, rb) = BoxOverFloor(host);
+        var part = PhysicsFixture.Box(s, "Part", new(0.2f, 3), new(1, 1));
+        part.SetParent(box);
+        host.Step(120);
+        Assert.Equal(0.5f, box.Position.Y, 1);
+        Assert.Equal(0, box.Position.X, 2);
+        Assert.Equal(0, box.AngleZ, 1);
+        // The child's shape went along with its parent.
+        Assert.Equal("Part", Physics2D.Raycast(new(0.65f, 5), new(0, -1), 10).Object!.Name);
+        _ = rb;
+    }
+
+    [Fact]
+    public void ClonesSimulateOnTheirOwn()
+    {
+        using var host = new HeadlessHost();
+        var s = host.LoadEmpty();
+        PhysicsFixture.Box(s, "Floor", new(0, -0.5f), new(20, 1), Layers.Platforms);
+        // A template lives outside the scene and never joins the physics.
+        var template = new SceneObject("Ball");
+        template.AddComponent<CircleCollider>().Radius = 0.25f;
+        template.AddComponent<RigidBody2D>().Velocity = new Vec2(1, 0);
+        var a = Engine.Instantiate(template, new Vec3(-3, 2, 0));
+        var b = Engine.Instantiate(template, new Vec3(3, 2, 0));
+        host.Step(30);
+        var live = Engine.Instantiate(a, new Vec3(0, 5, 0));
+        host.Step(150);
+        foreach (var o in new[] { a, b, live }) Assert.InRange(o.Position.Y, 0.2f, 0.3f);
+        Assert.True(a.Position.X < b.Position.X);
+        Assert.Equal(0, template.Position.Y, 3);
+        Assert.Equal(4, s.GetSystem<PhysicsWorld>().ColliderCount);
+    }
+
+    [Fact]
+    public void NonFinitePlacementReadsAsZeroWithAWarning()
+    {
+        using var host = new HeadlessHost();
+        var s = host.LoadEmpty();
+        Log.ClearRecent();
+        var o = PhysicsFixture.Box(s, "Lost", new(3, 3), new(1, 1));
+        o.Position2 = new Vec2(float.NaN, 2);
+        var ray = Physics2D.Raycast(new(-5, 2), new(1, 0), 10);
+        Assert.Equal(4.5f, ray.Distance, 2);
+        Assert.Contains(Log.Recent(), l => l.Contains("'Lost'") && l.Contains("non-finite"));
+        host.Step(3);
+        o.Position2 = new Vec2(1, 2);
+        Assert.Equal(5.5f, Physics2D.Raycast(new(-5, 2), new(1, 0), 10).Distance, 2);
+    }
 }

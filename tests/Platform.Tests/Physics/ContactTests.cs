@@ -134,6 +134,9 @@ public class ContactTests
         int offAt = log.IndexOf("Cell.Exit:Girl");
         Assert.All(log.Skip(offAt), e => Assert.True(!e.StartsWith("Cell.") || e.StartsWith("Cell.Exit"), e));
         Assert.Equal(1, log.Count(e => e == "Girl.Enter:Other"));
+        // Every pair the cell had ends once, whichever order the pass met them in.
+        Assert.True(log.Count(e => e == "Cell.Exit:Other") == log.Count(e => e == "Cell.Enter:Other"), string.Join(", ", log));
+        Assert.True(log.Count(e => e == "Other.Exit:Cell") <= 1, string.Join(", ", log));
         host.Step();
         Assert.DoesNotContain(log.Skip(offAt), e => e.StartsWith("Cell.") && !e.StartsWith("Cell.Exit"));
         _ = other;
@@ -207,5 +210,39 @@ public class ContactTests
         visitor.Position2 = Vec2.Zero;
         host.Step();
         Assert.Equal(new[] { "Zone.Enter:Visitor" }, log);
+    }
+
+    [Fact]
+    public void PairsEndedMidPassExitExactlyOnce()
+    {
+        using var host = new HeadlessHost();
+        var s = host.LoadEmpty();
+        var log = new List<string>();
+        var cells = new List<BoxCollider>();
+        for (int i = 0; i < 5; i++)
+        {
+            var cell = PhysicsFixture.Box(s, "Cell" + i, new(i * 0.1f, 0), new(1, 1), trigger: true);
+            PhysicsFixture.Record(cell, log);
+            cells.Add(cell.GetComponent<BoxCollider>()!);
+        }
+        var girl = PhysicsFixture.Box(s, "Girl", new(0, 0), new(0.5f, 0.5f), Layers.Player);
+        PhysicsFixture.Record(girl, log);
+        girl.AddComponent<SwitchAllOff>().Targets = cells;
+        host.Step(3);
+        foreach (var enter in log.Where(e => e.Contains(".Enter:")).ToList())
+        {
+            var exit = enter.Replace(".Enter:", ".Exit:");
+            Assert.True(log.Count(e => e == exit) == 1, $"{exit} in {string.Join(", ", log)}");
+        }
+        Assert.Equal(log.Count(e => e.Contains(".Enter:")), log.Count(e => e.Contains(".Exit:")));
+    }
+
+    private sealed class SwitchAllOff : Component
+    {
+        public List<BoxCollider> Targets = new();
+        protected override void OnContactEnter(Collider other)
+        {
+            foreach (var t in Targets) t.Enabled = false;
+        }
     }
 }

@@ -90,4 +90,29 @@ public class ShapeTests
         Assert.Equal(1.5f, cap.Position.Y, 1);
         Assert.Equal(1f, tri.Position.Y, 1);
     }
+
+    [Fact]
+    public void ShapeSwitchedBackOnHasWhatChangedMeanwhile()
+    {
+        using var host = new HeadlessHost();
+        var s = host.LoadEmpty();
+        var o = PhysicsFixture.Box(s, "Box", new(0, 0), new(1, 1));
+        var box = o.GetComponent<BoxCollider>()!;
+        box.Enabled = false;
+        box.Size = new Vec2(4, 1);
+        o.Position2 = new Vec2(0, 1);
+        o.Layer = Layers.Blocks;
+        box.IsTrigger = true;
+        Assert.False(Physics2D.Raycast(new(-5, 1), new(1, 0), 10));
+        box.Enabled = true;
+        var hit = Physics2D.Raycast(new(-5, 1), new(1, 0), 10, Layers.Mask(Layers.Blocks), skipTriggers: false);
+        Assert.Equal(3, hit.Distance, 2);
+        Assert.False(Physics2D.Raycast(new(-5, 1), new(1, 0), 10, Layers.AllLayers, skipTriggers: true));
+        for (int i = 0; i < 10; i++) { box.Enabled = false; box.Enabled = true; }
+        Assert.Equal(1, s.GetSystem<PhysicsWorld>().ColliderCount);
+        Component.Destroy(o);
+        host.Step();
+        Assert.Equal(0, s.GetSystem<PhysicsWorld>().ColliderCount);
+        Assert.Empty(s.GetSystem<PhysicsWorld>().Aether.BodyList);
+    }
 }

@@ -12,14 +12,18 @@ public static class ShowClearTarget
 
     public static CameraController? FindCamera() => Engine.FindObject("Main Camera")?.GetComponent<CameraController>();
 
-    /// <summary>Runs the reveal with the camera found by the revealing object; the speed reset runs on that object.</summary>
-    public static void Show(Component revealer, CameraController? camera, SceneObject? target)
+    /// <summary>
+    /// Runs the reveal with the camera the revealing object found. The speed reset runs on the camera
+    /// itself, so a board that hides itself after opening cannot leave the camera sluggish.
+    /// </summary>
+    public static void Show(CameraController? camera, SceneObject? target)
     {
-        if (camera is null || target is null) return;
+        if (camera is null || !camera.IsAlive || target is null) return;
         camera.CameraMoveOtherPos = true;
         camera.CameraSpeed = 1f;
         camera.LookOtherPosition(LookSeconds, target, false);
-        revealer.StartRoutine(CameraSpeedReset(camera), nameof(CameraSpeedReset));
+        camera.StopRoutine(nameof(CameraSpeedReset));
+        camera.StartRoutine(CameraSpeedReset(camera), nameof(CameraSpeedReset));
     }
 
     /// <summary>After the look, the camera goes back to the quick follow of normal play.</summary>

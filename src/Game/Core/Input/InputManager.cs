@@ -103,7 +103,7 @@ public class InputManager : SceneSingleton<InputManager>, ICharacterInput
         _PuzzleInputSignal = FindObjectOfType<IInputSequenceBoard>();
         Get_PuzzleInputSignal = _PuzzleInputSignal is not null;
         _ChangePlayType = FindObjectOfType<ChangePlayType>();
-        ITraceContributor.Register(InputCodeTrace.Instance);
+        StageTrace.Attach();
         InputPhaseReader.Attach(this);
     }
 
@@ -384,7 +384,7 @@ public class InputManager : SceneSingleton<InputManager>, ICharacterInput
         var before = world.type;
         world.ChangeType();
         if (world.type != before && world._PuzzleInputSignal is { } board && IsLive(board))
-            InputCodeTrace.Instance.Record(ChangePlayType.FlipCode, this);
+            StageTrace.AddEvent(TraceName(ChangePlayType.FlipCode));
     }
 
     public virtual void ChangeButtonPressed() => ChangeButton.State.ChangeState(InputButtonState.ButtonPressed);
@@ -404,8 +404,15 @@ public class InputManager : SceneSingleton<InputManager>, ICharacterInput
         // A board destroyed since begin hears nothing.
         if (_PuzzleInputSignal is not { } board || !IsLive(board)) return;
         board.InputSignal(code);
-        InputCodeTrace.Instance.Record(code, this);
+        StageTrace.AddEvent(TraceName(code));
     }
+
+    // The run trace lists each code that reached the board; the names are made once.
+    private const string TracePrefix = "PuzzleInputCode ";
+    private static readonly string[] TraceNames = { TracePrefix + "1", TracePrefix + "2", TracePrefix + "3", TracePrefix + "4", TracePrefix + "5", TracePrefix + "6", TracePrefix + "7" };
+
+    private static string TraceName(string code)
+        => code.Length == 1 && code[0] >= '1' && code[0] <= '7' ? TraceNames[code[0] - '1'] : TracePrefix + code;
 
     private static bool IsLive(object partner) => partner is not Component c || c.IsAlive;
 
