@@ -32,7 +32,13 @@ public class TouchControlsTests
         Assert.Equal(stick, Shown(f.Scene, "Joystick"));
         Assert.Equal(arrows, Shown(f.Scene, "Arrows"));
         Assert.Equal(mobile, Shown(f.Scene, "Buttons"));
+        // The group of the mode not chosen is also made clear; the chosen one opaque.
+        float arrowsAlpha = mobile && !joystickOn ? 1f : 0f;
+        Assert.Equal(arrowsAlpha, Group(f.Scene, "Arrows").Alpha);
+        Assert.Equal(1f - arrowsAlpha, Group(f.Scene, "Joystick").Alpha);
     }
+
+    private static UiGroup Group(Scene s, string name) => s.FindIncludingInactive(name)!.GetComponent<UiGroup>()!;
 
     [Fact]
     public void WithoutAServicesManagerTheStoredSaveDecides()

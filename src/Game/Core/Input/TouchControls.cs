@@ -60,26 +60,18 @@ public sealed class TouchControls : Component, IMobileControls
     /// </summary>
     public void SetMobileControlsActive(bool state, MovementControls movementControl)
     {
-        if (Joystick is { IsAlive: true } stick)
-        {
-            stick.Object.SetActive(state);
-            if (movementControl == MovementControls.Arrows)
-            {
-                stick.Alpha = 0f;
-                if (Arrows is { IsAlive: true } a) a.Alpha = 1f;
-                stick.Object.SetActive(false);
-            }
-        }
-        if (Arrows is { IsAlive: true } arrows)
-        {
-            arrows.Object.SetActive(state);
-            if (movementControl == MovementControls.Joystick)
-            {
-                arrows.Alpha = 0f;
-                if (Joystick is { IsAlive: true } j) j.Alpha = 1f;
-                arrows.Object.SetActive(false);
-            }
-        }
+        ShowMovementGroup(Joystick, Arrows, state, otherModeChosen: movementControl == MovementControls.Arrows);
+        ShowMovementGroup(Arrows, Joystick, state, otherModeChosen: movementControl == MovementControls.Joystick);
         if (Buttons is { IsAlive: true } buttons) buttons.Object.SetActive(state);
+    }
+
+    private static void ShowMovementGroup(UiGroup? group, UiGroup? other, bool state, bool otherModeChosen)
+    {
+        if (group is not { IsAlive: true }) return;
+        group.Object.SetActive(state);
+        if (!otherModeChosen) return;
+        group.Alpha = 0f;
+        if (other is { IsAlive: true }) other.Alpha = 1f;
+        group.Object.SetActive(false);
     }
 }
