@@ -136,18 +136,6 @@ public class InputCodeTests
     [Fact]
     public void TheTraceListsTheCodesOfItsFrame()
     {
-        static string Line()
-        {
-            var buffer = new System.Buffers.ArrayBufferWriter<byte>();
-            using (var w = new System.Text.Json.Utf8JsonWriter(buffer))
-            {
-                w.WriteStartObject();
-                foreach (var c in ITraceContributor.All) c.WriteTrace(w);
-                w.WriteEndObject();
-            }
-            return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
-        }
-
         using var host = new HeadlessHost();
         var f = InputFixture.Build(host);
         // The trace keys its list on frame numbers, which every host starts again: run clear of other tests' frames.
@@ -155,14 +143,14 @@ public class InputCodeTests
         host.Input.Press("Jump");
         host.Input.Press("Change");
         host.Step();
-        Assert.Contains("\"events\":[\"PuzzleInputCode 3\"]", Line());
+        Assert.Contains("\"events\":[\"PuzzleInputCode 3\"]", TraceLine.Now());
         host.Input.Release("Jump");
         host.Input.Release("Change");
         host.Step();
         f.Input.IsMobile = true;
         f.Input.SetMovement(new Vec2(0, 1));
-        Assert.Contains("\"events\":[\"PuzzleInputCode 2\",\"PuzzleInputCode 4\"]", Line());
+        Assert.Contains("\"events\":[\"PuzzleInputCode 2\",\"PuzzleInputCode 4\"]", TraceLine.Now());
         host.Step();
-        Assert.Contains("\"events\":[]", Line());
+        Assert.Contains("\"events\":[]", TraceLine.Now());
     }
 }
