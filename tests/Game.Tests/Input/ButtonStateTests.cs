@@ -32,7 +32,9 @@ public class ButtonStateTests
         }
         Assert.Equal(seen, f.Probe.Of(column));
         // After the frame the one-frame states have moved on.
-        Assert.NotEqual(InputButtonState.ButtonDown, f.Input.ButtonList[column == 0 ? 0 : column == 1 ? 9 : 10].State.CurrentState);
+        var state = (column switch { 0 => f.Input.JumpButton, 1 => f.Input.ActionButton, _ => f.Input.ChangeButton }).State.CurrentState;
+        Assert.NotEqual(InputButtonState.ButtonDown, state);
+        Assert.NotEqual(InputButtonState.ButtonUp, state);
     }
 
     private static void Press(HeadlessHost host, string button, bool touch)
