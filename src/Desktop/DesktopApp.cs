@@ -43,7 +43,14 @@ public sealed class DesktopApp : IDisposable
             try { _host.Script = new ScriptedInput(InputScript.Load(script)); }
             catch (InputScriptException e) { throw new UsageException(e.Message); }
         }
-        if (_options.Trace is not null) _trace = TraceWriter.Create(_options.Trace);
+        if (_options.Trace is { } tracePath)
+        {
+            try { _trace = TraceWriter.Create(tracePath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new UsageException($"Trace file '{tracePath}' cannot be written: {e.Message}");
+            }
+        }
         if (_options.Bench) _bench = new FrameTimes();
         return _options.Headless ? RunHeadless() : RunWindow();
     }
@@ -84,6 +91,8 @@ public sealed class DesktopApp : IDisposable
         var ui = new UiRenderer(textures, font);
         // A scripted run plays its script alone, so it repeats whatever the devices do.
         var devices = _host.Script is null ? new RaylibInput(window) : null;
+        // The game always sees the 16:9 canvas, whatever the window's shape; the bars are not its screen.
+        Camera.ScreenSize = new Vec2(GameWindow.CanvasWidth, GameWindow.CanvasHeight);
         LoadFirstScene();
 
         var clock = new FrameClock();
@@ -91,14 +100,12 @@ public sealed class DesktopApp : IDisposable
         int? limit = _options.Frames;
         long done = 0;
         var sw = new Stopwatch();
-        bool first = true;
-        // Ctrl+C in the terminal closes the window like its close button, so quit hooks still run.
-        bool interrupted = false;
-        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
-        Console.CancelKeyPress += onCancel;
+        bool first = true, shotTaken = false;
+        // Ctrl+C or a polite kill closes the window like its close button, so quit hooks still run.
+        var interrupt = new QuitSignal();
         try
         {
-            while (!window.CloseRequested && !interrupted)
+            while (!window.CloseRequested && !interrupt.Raised)
             {
                 sw.Restart();
                 if (window.PollFocusChange() is { } focused)
@@ -124,19 +131,22 @@ public sealed class DesktopApp : IDisposable
                 if (list is not null) world.Draw(list);
                 if (UiSystem.Current is { } uiSystem) ui.Draw(uiSystem.DrawList);
                 window.EndCanvas();
-                window.Present(last ? _options.Screenshot : null);
+                if (window.Present(last ? _options.Screenshot : null)) shotTaken = true;
                 _bench?.Add(sw.Elapsed.TotalMilliseconds);
                 if (last) break;
             }
+            // Closed before the frame count (or with none): the picture is the last frame shown.
+            if (_options.Screenshot is { } shot && !shotTaken && !first) shotTaken = window.Present(shot);
         }
         finally
         {
-            Console.CancelKeyPress -= onCancel;
+            interrupt.Dispose();
             Engine.NotifyQuit();
             // The scene's sounds stop before the device closes under them.
             SoundSystem.Install(_host.Sounds);
         }
-        return 0;
+        // A run asked for a picture fails when there is none, so scripts notice.
+        return _options.Screenshot is not null && !shotTaken ? 1 : 0;
     }
 
     private void StepOne()

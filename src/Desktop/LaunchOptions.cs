@@ -6,7 +6,7 @@ namespace Flipside.Desktop;
 public sealed class LaunchOptions
 {
     /// <summary>The scene a run starts in when none is named.</summary>
-    public const string DefaultScene = "Sandbox";
+    public const string DefaultScene = "01";
 
     public string Scene { get; private set; } = DefaultScene;
     /// <summary>Quit after this many simulation frames; null runs until the window closes.</summary>
@@ -26,7 +26,7 @@ public sealed class LaunchOptions
     public const string Usage =
         """
         Usage: flipside [options]
-          --scene NAME        start in the named scene (default: Sandbox)
+          --scene NAME        start in the named scene (default: 01)
           --frames N          quit after N frames
           --fixed-step        run exactly one 1/60 s frame per drawn frame
           --headless          no window and no sound device (needs --frames)

@@ -4,8 +4,8 @@ using System.Text.Json;
 namespace Flipside.Desktop;
 
 /// <summary>
-/// Writes a run trace: one JSON object per line and frame with <c>frame</c>, <c>scene</c>, <c>time</c>
-/// and whatever the registered <see cref="ITraceContributor"/>s add.
+/// Writes a run trace: one JSON object per line and frame with <c>frame</c>, <c>scene</c>, <c>time</c>,
+/// <c>player</c> while the scene holds the girl, and whatever the registered <see cref="ITraceContributor"/>s add.
 /// </summary>
 public sealed class TraceWriter : IDisposable
 {
@@ -13,6 +13,7 @@ public sealed class TraceWriter : IDisposable
     private readonly Stream _out;
     private readonly ArrayBufferWriter<byte> _line = new(1024);
     private readonly Utf8JsonWriter _json;
+    private readonly PlayerTrace _player = new();
 
     public TraceWriter(Stream output)
     {
@@ -37,6 +38,7 @@ public sealed class TraceWriter : IDisposable
         _json.WriteString("scene", SceneManager.ActiveSceneName);
         // Rounded so the line reads well; the value is a whole number of fixed frames anyway.
         _json.WriteNumber("time", Math.Round(Time.TimeSinceStart, 6));
+        _player.WriteTrace(_json);
         var contributors = ITraceContributor.All;
         for (int i = 0; i < contributors.Count; i++) contributors[i].WriteTrace(_json);
         _json.WriteEndObject();

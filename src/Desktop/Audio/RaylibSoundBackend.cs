@@ -23,6 +23,8 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
         public bool HasStream;
         public int StreamPos;
         public bool StreamEnded;
+        /// <summary>The silence after the clip's end is queued; the next hand-back ends the voice.</summary>
+        public bool TailQueued;
         public bool Loop, Paused, Playing;
         public float Volume, Pitch = 1f, Pan;
     }
@@ -54,7 +56,7 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
             v.Stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
             v.HasStream = true;
             v.StreamPos = startFrame;
-            v.StreamEnded = false;
+            v.StreamEnded = v.TailQueued = false;
             Apply(v);
             Feed(v);
             Raylib.PlayAudioStream(v.Stream);
@@ -127,14 +129,17 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
 
     public void SetLoop(int voice, bool loop)
     {
-        if (_voices.TryGetValue(voice, out var v)) v.Loop = loop;
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        v.Loop = loop;
+        // Looping again before the tail has played out: keep feeding from the start.
+        if (loop) v.StreamEnded = v.TailQueued = false;
     }
 
     public bool IsPlaying(int voice)
     {
         if (!_voices.TryGetValue(voice, out var v) || !v.Playing || v.Paused) return false;
-        if (v.HasAlias) return Raylib.IsSoundPlaying(v.Alias);
-        return v.HasStream && Raylib.IsAudioStreamPlaying(v.Stream);
+        if (v.HasAlias) return Raylib.IsSoundPlaying(v.Alias) || v.Loop;
+        return v.HasStream;
     }
 
     public void Update()
@@ -144,8 +149,23 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
             if (!v.Playing || v.Paused) continue;
             if (v.HasStream)
             {
-                Feed(v);
-                if (v.StreamEnded && !Raylib.IsAudioStreamPlaying(v.Stream)) v.Playing = false;
+                // A stream plays on until stopped. Of its two buffers, the one before the clip's end
+                // is handed back first (it gets silence), then the one that held the end: now it is done.
+                if (v.StreamEnded && Raylib.IsAudioStreamProcessed(v.Stream))
+                {
+                    if (v.TailQueued)
+                    {
+                        Raylib.StopAudioStream(v.Stream);
+                        v.Playing = false;
+                    }
+                    else
+                    {
+                        Array.Clear(_feed);
+                        fixed (float* p = _feed) Raylib.UpdateAudioStream(v.Stream, p, StreamFrames);
+                        v.TailQueued = true;
+                    }
+                }
+                else Feed(v);
             }
             else if (v.HasAlias && !Raylib.IsSoundPlaying(v.Alias))
             {

@@ -9,6 +9,8 @@ public sealed class GreyscaleDial : Component
     public Material? Material;
     public UiImage? Bar;
     public UiText? Label;
+    /// <summary>Slows as the world greys, as the reverse world's music does.</summary>
+    public SoundChannel? Music;
     /// <summary>0 full colour, 1 full grey.</summary>
     public float Factor;
 
@@ -28,5 +30,6 @@ public sealed class GreyscaleDial : Component
         Material?.SetFloat(Flipside.Platform.Material.GrayscaleFactor, Factor);
         if (Bar is not null) Bar.FillAmount = Factor;
         if (Label is not null) Label.Text = $"Grey {Factor * 100f:0}%";
+        if (Music is not null) Music.Pitch = 1f - 0.2f * Factor;
     }
 }

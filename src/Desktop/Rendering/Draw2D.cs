@@ -51,8 +51,9 @@ public static class Draw2D
         if (pts.Length < 2 || width <= 0) return;
         int edges = closed ? pts.Length : pts.Length - 1;
         for (int i = 0; i < edges; i++) Line(pts[i], pts[(i + 1) % pts.Length], width, c);
-        // Round joints hide the notches between thick segments.
-        if (width > 2.5f)
+        // Round joints hide the notches between thick segments; a many-sided (round) outline turns
+        // so little at each corner that it has none to hide.
+        if (width > 2.5f && pts.Length <= 12)
             for (int i = closed ? 0 : 1; i < (closed ? pts.Length : pts.Length - 1); i++)
                 Raylib.DrawCircleV(pts[i], width * 0.5f, c);
     }

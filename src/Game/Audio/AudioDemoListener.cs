@@ -2,8 +2,8 @@ namespace Flipside.Game;
 
 /// <summary>
 /// Demo aid for the audio demo stage: walks the listening point (the audio controller's object) left
-/// and right with the movement keys and flips the world mode with the change button, so the distance
-/// volumes, the zone hand-over and the slowed music can be heard in the window.
+/// and right on the stage's input manager (which also flips the world mode on the change button), so
+/// the distance volumes, the zone hand-over and the slowed music can be heard in the window.
 /// </summary>
 public sealed class AudioDemoListener : Component
 {
@@ -11,18 +11,14 @@ public sealed class AudioDemoListener : Component
     public float MinX = -8f;
     public float MaxX = 8f;
 
-    private ChangePlayType? _world;
-
-    protected override void OnBegin() => _world = FindObjectOfType<ChangePlayType>();
-
     protected override void OnFrame()
     {
-        float move = Input.GetAxisRaw("Horizontal");
+        if (!InputManager.TryGetInstance(out var input)) return;
+        float move = input.PrimaryMovement.X;
         if (move != 0f)
         {
             var p = Object.Position;
             Object.Position = new Vec3(Math.Clamp(p.X + move * Speed * Time.DeltaTime, MinX, MaxX), p.Y, p.Z);
         }
-        if (Input.GetButtonDown("Change") && _world is { IsAlive: true }) _world.ChangeType();
     }
 }

@@ -251,11 +251,17 @@ public sealed class Scene
     /// <summary>Calls a hook on every live component (focus, quit, overlay).</summary>
     internal void Broadcast(Action<Component> call, string hook)
     {
-        foreach (var o in _objects.ToArray())
+        // Index loops over counts taken now: no copies per call, and objects made by a hook wait for the next one.
+        int n = _objects.Count;
+        for (int i = 0; i < n && i < _objects.Count; i++)
         {
+            var o = _objects[i];
             if (!o.ActiveInHierarchy) continue;
-            foreach (var c in o._components.ToArray())
+            var comps = o._components;
+            int m = comps.Count;
+            for (int j = 0; j < m && j < comps.Count; j++)
             {
+                var c = comps[j];
                 if (!c.LiveFlag) continue;
                 try { call(c); }
                 catch (Exception e) { Engine.ReportHookFailure(c, hook, e); }

@@ -79,6 +79,9 @@ public class CharacterMotor : Component
         StoreColliderSize();
     }
 
+    // A motor switched off (a scene change, a cut-scene) must not be yanked by what its platform did meanwhile.
+    protected override void OnEnabled() => _anchored = false;
+
     private BoxCollider? FindBox()
     {
         if (_box is { IsAlive: true }) return _box;
@@ -237,6 +240,7 @@ public class CharacterMotor : Component
         State.WasTouchingTheCeilingLastFrame = State.IsCollidingAbove;
         StandingOnLastFrame = StandingOn;
 
+        float startY = _speed.Y;
         if (_gravityActive)
         {
             float g = p.Gravity;
@@ -247,7 +251,8 @@ public class CharacterMotor : Component
         _speed.Y = Math.Clamp(_speed.Y, -p.MaxVelocity.Y, p.MaxVelocity.Y);
 
         var carry = PlatformCarry();
-        var delta = _speed * dt;
+        // The mean of the vertical speed over the step: a jump of take-off speed v rises v²/2|g| whatever the frame rate.
+        var delta = new Vec2(_speed.X, (startY + _speed.Y) * 0.5f) * dt;
         State.Reset();
         _pushedThisStep = null;
 
@@ -404,6 +409,8 @@ public class CharacterMotor : Component
             State.SlopeAngle = angle;
             return best;
         }
+        // Too steep to stand on: it still holds the motor up, so the fall speed must not build up underneath.
+        if (_speed.Y < 0) _speed.Y = 0;
         return default;
     }
 

@@ -24,7 +24,7 @@ public sealed class CharacterMotorParameters
     /// <summary>The motor pushes dynamic bodies it walks into.</summary>
     public bool Physics2DInteraction = true;
     /// <summary>The force given to a pushed body, in the direction of the walk.</summary>
-    public float Physics2DPushForce = 2f;
+    public float Physics2DPushForce = 5f;
 
     public CharacterMotorParameters Clone()
     {

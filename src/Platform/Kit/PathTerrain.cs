@@ -2,7 +2,7 @@ namespace Flipside.Platform;
 
 /// <summary>
 /// Ground shaped by editable path points (the object's own coordinates): a filled shape with an edge
-/// line, collided by an edge chain on the object that characters stand on. Game code moves single points,
+/// line along the path, collided by an edge chain on the object that characters stand on. Game code moves single points,
 /// then calls <see cref="UpdatePlatform"/> (the collision shape) and <see cref="Rebuild"/> (the look).
 /// </summary>
 public class PathTerrain : Component
@@ -89,8 +89,9 @@ public class PathTerrain : Component
         }
         if (_edge is not null)
         {
+            // The edge line runs along the path as drawn; a closed shape's way back (its underside) has none.
             _edge.UseWorldSpace = false;
-            _edge.Loop = ClosedPath && n > 2;
+            _edge.Loop = false;
             _edge.PositionCount = n;
             for (int i = 0; i < n; i++) _edge.Positions[i] = new Vec3(Points[i], 0);
             _edge.StartWidth = _edge.EndWidth = EdgeWidth;

@@ -190,25 +190,13 @@ public class WorldModeTests
     [Fact]
     public void TraceCarriesTheWorldModeWhileAStageHoldsOne()
     {
-        static string Line()
-        {
-            var buffer = new System.Buffers.ArrayBufferWriter<byte>();
-            using (var w = new System.Text.Json.Utf8JsonWriter(buffer))
-            {
-                w.WriteStartObject();
-                foreach (var c in ITraceContributor.All) c.WriteTrace(w);
-                w.WriteEndObject();
-            }
-            return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
-        }
-
         using var host = new HeadlessHost();
         var s = Build(host);
-        Assert.Contains("\"world\":\"normal\"", Line());
+        Assert.Contains("\"world\":\"normal\"", TraceLine.Now());
         s.World.ChangeType();
-        Assert.Contains("\"world\":\"reverse\"", Line());
+        Assert.Contains("\"world\":\"reverse\"", TraceLine.Now());
         host.LoadEmpty("NoWorld");
-        Assert.DoesNotContain("world", Line());
+        Assert.DoesNotContain("world", TraceLine.Now());
     }
 
     [Fact]

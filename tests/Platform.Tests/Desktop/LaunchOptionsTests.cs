@@ -27,10 +27,10 @@ public class LaunchOptionsTests
     }
 
     [Fact]
-    public void NoOptionsStartInTheSandboxWithAWindow()
+    public void NoOptionsStartInStageOneWithAWindow()
     {
         var o = LaunchOptions.Parse(Array.Empty<string>());
-        Assert.Equal("Sandbox", o.Scene);
+        Assert.Equal("01", o.Scene);
         Assert.Null(o.Frames);
         Assert.False(o.Headless);
     }
@@ -55,6 +55,7 @@ public class LaunchOptionsTests
     [Theory]
     [InlineData(2, "--fast")]
     [InlineData(2, "--headless", "--frames", "3", "--scene", "NoSuchScene")]
+    [InlineData(2, "--headless", "--frames", "3", "--trace", "/proc/no/such/dir/trace.jsonl")]
     [InlineData(0, "--help")]
     public void ExitStatus(int status, params string[] args)
     {

@@ -36,21 +36,25 @@ public class TraceTests
         }
     }
 
-    private static string[] RunTraced(string trace, int frames)
+    /// <summary>Runs the desktop host headless on a scene made in code; returns the trace's lines.</summary>
+    private static string[] RunCodeScene(string name, Action<Scene> fill, string trace, params string[] args)
     {
-        var options = LaunchOptions.Parse(new[] { "--headless", "--fixed-step", "--frames", frames.ToString(), "--scene", "Walk", "--trace", trace });
+        var options = LaunchOptions.Parse(args.Concat(new[] { "--headless", "--scene", name, "--trace", trace }).ToArray());
         using (var app = new DesktopApp(options))
         {
-            app.Host.AddScene("Walk", () =>
+            app.Host.AddScene(name, () =>
             {
-                var s = new Scene("Walk");
-                s.CreateObject("Wanderer").AddComponent<Wanderer>();
+                var s = new Scene(name);
+                fill(s);
                 return s;
             });
             Assert.Equal(0, app.Run());
         }
         return File.ReadAllLines(trace);
     }
+
+    private static string[] RunTraced(string trace, int frames)
+        => RunCodeScene("Walk", s => s.CreateObject("Wanderer").AddComponent<Wanderer>(), trace, "--fixed-step", "--frames", frames.ToString());
 
     [Fact]
     public void SameRunGivesTheSameTrace()
@@ -107,6 +111,7 @@ public class TraceTests
             using var later = JsonDocument.Parse(first[^1]);
             Assert.NotEqual(start.RootElement.GetProperty("bob").GetProperty("y").GetDouble(), later.RootElement.GetProperty("bob").GetProperty("y").GetDouble());
             Assert.Equal("Sandbox", later.RootElement.GetProperty("scene").GetString());
+            Assert.False(later.RootElement.TryGetProperty("player", out _));
         }
         finally
         {
@@ -128,5 +133,55 @@ public class TraceTests
             Assert.Contains("unknown button 'fly'", e.Message);
         }
         finally { File.Delete(input); }
+    }
+
+    [Fact]
+    public void TheGirlIsInTheTraceWhileTheSceneHoldsHer()
+    {
+        var trace = Path.GetTempFileName();
+        try
+        {
+            var lines = RunCodeScene("Girl", s =>
+            {
+                Flipside.Platform.Tests.Kit.KitFixture.Ground(s);
+                Flipside.Platform.Tests.Kit.KitFixture.Character(s, new Vec2(2, 0.5f));
+            }, trace, "--frames", "40");
+            using var last = JsonDocument.Parse(lines[^1]);
+            var player = last.RootElement.GetProperty("player");
+            Assert.Equal(2, player.GetProperty("x").GetDouble(), 2);
+            Assert.True(player.GetProperty("grounded").GetBoolean());
+            Assert.False(string.IsNullOrEmpty(player.GetProperty("movement").GetString()));
+            Assert.Equal("Normal", player.GetProperty("condition").GetString());
+        }
+        finally { File.Delete(trace); }
+    }
+
+    /// <summary>Steps right while the game's horizontal axis says so.</summary>
+    private sealed class Stepper : Component
+    {
+        protected override void OnFrame() => Position += new Vec3(Input.GetAxisRaw("Horizontal"), 0, 0);
+    }
+
+    [Fact]
+    public void InputScriptDrivesTheGame()
+    {
+        var dir = Directory.CreateTempSubdirectory("flipside-input").FullName;
+        var contributor = new WandererTrace();
+        ITraceContributor.Register(contributor);
+        try
+        {
+            var input = Path.Combine(dir, "input.txt");
+            File.WriteAllText(input, "5 right down\n8 right up\n");
+            var trace = Path.Combine(dir, "trace.jsonl");
+            var lines = RunCodeScene("Steps", s => s.CreateObject("Wanderer").AddComponent<Stepper>(), trace, "--frames", "12", "--input", input);
+            var xs = lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("wanderer").GetProperty("x").GetDouble()).ToArray();
+            // Held on frames 5, 6 and 7: three steps, then still.
+            Assert.Equal(new double[] { 0, 0, 0, 0, 1, 2, 3, 3, 3, 3, 3, 3 }, xs);
+        }
+        finally
+        {
+            ITraceContributor.Unregister(contributor);
+            Directory.Delete(dir, true);
+        }
     }
 }

@@ -2,6 +2,16 @@ namespace Flipside.Platform.Tests.Kit;
 
 public class CharacterMotorTests
 {
+    private static SceneObject PathPlatform(Scene s, string name, Vec2 size, Vec2 leg, float speed, PathCycle cycle = PathCycle.BackAndForth)
+    {
+        var platform = KitFixture.Box(s, name, new(0, -size.Y / 2), size, Layers.MovingPlatforms);
+        var mover = platform.AddComponent<PathMover>();
+        mover.Path = new() { Vec2.Zero, leg };
+        mover.Speed = speed;
+        mover.Cycle = cycle;
+        return platform;
+    }
+
     private static (HeadlessHost host, SceneObject girl) Stage(Action<Scene> build, Vec2 feet)
     {
         var host = new HeadlessHost();
@@ -154,14 +164,7 @@ public class CharacterMotorTests
     public void RidesAMovingPlatformWithoutSlidingOff(string name, Vec2 leg, PathCycle cycle)
     {
         SceneObject platform = null!;
-        var (host, girl) = Stage(s =>
-        {
-            platform = KitFixture.Box(s, "Lift", new(0, -0.25f), new(2, 0.5f), Layers.MovingPlatforms);
-            var mover = platform.AddComponent<PathMover>();
-            mover.Path = new() { Vec2.Zero, leg };
-            mover.Speed = 1.2f;
-            mover.Cycle = cycle;
-        }, new(0.3f, 0));
+        var (host, girl) = Stage(s => platform = PathPlatform(s, "Lift", new(2, 0.5f), leg, 1.2f, cycle), new(0.3f, 0));
         using var _ = host;
         var motor = girl.Motor();
         host.Step(3);
@@ -183,13 +186,7 @@ public class CharacterMotorTests
     public void DetachStopsTheCarryForAStep()
     {
         SceneObject platform = null!;
-        var (host, girl) = Stage(s =>
-        {
-            platform = KitFixture.Box(s, "Lift", new(0, -0.25f), new(4, 0.5f), Layers.MovingPlatforms);
-            var mover = platform.AddComponent<PathMover>();
-            mover.Path = new() { Vec2.Zero, new(6, 0) };
-            mover.Speed = 3f;
-        }, new(0, 0));
+        var (host, girl) = Stage(s => platform = PathPlatform(s, "Lift", new(4, 0.5f), new(6, 0), 3f), new(0, 0));
         using var _ = host;
         var motor = girl.Motor();
         host.Step(3);
@@ -199,8 +196,10 @@ public class CharacterMotorTests
         Assert.Equal(x, girl.Position.X, 4);
     }
 
-    [Fact]
-    public void PushesADynamicBox()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void PushesADynamicBoxWhenInteractionIsOn(bool interaction)
     {
         SceneObject crate = null!;
         var (host, girl) = Stage(s =>
@@ -214,33 +213,15 @@ public class CharacterMotorTests
         }, new(0, 0));
         using var _ = host;
         var motor = girl.Motor();
+        motor.DefaultParameters.Physics2DInteraction = interaction;
         motor.DefaultParameters.Physics2DPushForce = 20;
         host.Step(30);
         float start = crate.Position.X;
         host.BeforeFrame = _ => motor.SetHorizontalForce(1);
         host.Step(120);
-        Assert.True(crate.Position.X > start + 0.3f, $"crate moved from {start} to {crate.Position.X}");
+        if (interaction) Assert.True(crate.Position.X > start + 0.3f, $"crate moved from {start} to {crate.Position.X}");
+        else Assert.Equal(start, crate.Position.X, 3);
         Assert.True(girl.Position.X + 0.1f <= crate.Position.X - 0.25f + 0.02f, "the girl stays outside the crate");
-    }
-
-    [Fact]
-    public void NoPushWithoutInteraction()
-    {
-        SceneObject crate = null!;
-        var (host, girl) = Stage(s =>
-        {
-            KitFixture.Ground(s);
-            crate = KitFixture.Box(s, "Crate", new(1, 0.25f), new(0.5f, 0.5f), Layers.Blocks);
-            crate.AddComponent<RigidBody2D>().BodyType = RigidBodyType.Dynamic;
-        }, new(0, 0));
-        using var _ = host;
-        var motor = girl.Motor();
-        motor.DefaultParameters.Physics2DInteraction = false;
-        host.Step(30);
-        float start = crate.Position.X;
-        host.BeforeFrame = _ => motor.SetHorizontalForce(1);
-        host.Step(120);
-        Assert.Equal(start, crate.Position.X, 3);
     }
 
     public static TheoryData<string, Action<CharacterMotor>, float> Falls => new()
@@ -264,8 +245,8 @@ public class CharacterMotorTests
         setup(motor);
         host.Step(60);
         float fallen = 10 - girl.Position.Y;
-        // Sixty steps of 1/60 s under -6: sum of k/60 * 6/60 for k = 1..60.
-        float plain = 6f / 3600f * (60 * 61 / 2f);
+        // One second under -6 from rest: 3 units.
+        float plain = 3f;
         Assert.Equal(plain * ratio, fallen, 3);
         Assert.False(motor.State.IsGrounded, name);
     }
@@ -345,5 +326,72 @@ public class CharacterMotorTests
         girl.Motor().SetHorizontalForce(2);
         host.Step(10);
         Assert.Equal(before, girl.Position);
+    }
+
+    [Theory]
+    [InlineData(1.2f, false)]
+    [InlineData(0.6f, true)]
+    public void TheRaysFollowTheLiveBox(float height, bool passes)
+    {
+        var (host, girl) = Stage(s =>
+        {
+            KitFixture.Ground(s);
+            KitFixture.Box(s, "Overhang", new(2.5f, 1.9f), new(1, 2)); // its bottom at 0.9
+        }, new(0, 0));
+        using var _ = host;
+        var motor = girl.Motor();
+        var box = girl.GetComponent<BoxCollider>()!;
+        box.Size = new(KitFixture.GirlWidth, height);
+        box.Offset = new(0, height / 2);
+        host.BeforeFrame = _ => motor.SetHorizontalForce(2);
+        host.Step(120);
+        Assert.Equal(passes, girl.Position.X > 3.5f);
+        Assert.Equal(!passes, motor.State.IsCollidingRight);
+    }
+
+    [Fact]
+    public void AMovingParentCarriesTheCharacterOnce()
+    {
+        SceneObject shuttle = null!;
+        var (host, girl) = Stage(s => shuttle = PathPlatform(s, "Shuttle", new(3, 0.5f), new(5, 0), 1f, PathCycle.OnlyOnce), new(0.5f, 0));
+        using var _ = host;
+        host.Step(10);
+        // A carrier makes her a child of the platform she stands on: the parent moves her, the motor must not add the move again.
+        girl.SetParent(shuttle);
+        var local = girl.LocalPosition;
+        host.Step(120);
+        Assert.Equal(local.X, girl.LocalPosition.X, 3);
+        Assert.True(girl.Motor().State.IsGrounded);
+        girl.SetParent(null);
+        host.Step(240);
+        Assert.Equal(shuttle.Position.X + local.X, girl.Position.X, 2);
+    }
+
+    [Fact]
+    public void ASlopeTooSteepToStandOnIsNotGround()
+    {
+        float t = MathF.Tan(70 * MathUtil.Deg2Rad);
+        var (host, girl) = Stage(s => KitFixture.Edge(s, "Cliff", new(-1, -t), new(1, t)), new(0, 0.5f));
+        using var _ = host;
+        var motor = girl.Motor();
+        host.Step(60);
+        Assert.False(motor.State.IsGrounded);
+        Assert.True(motor.Speed.Y > -1f, $"no fall speed builds up while held, {motor.Speed.Y}");
+    }
+
+    [Theory]
+    [InlineData(2.6153f, 0.57f)]
+    [InlineData(2.6833f, 0.6f)]
+    public void AJumpRisesBySpeedSquaredOverTwiceTheGravity(float takeOff, float apex)
+    {
+        var (host, girl) = Stage(s => KitFixture.Ground(s), new(0, 0));
+        using var _ = host;
+        var motor = girl.Motor();
+        host.Step(5);
+        motor.SetVerticalForce(takeOff);
+        float top = 0;
+        for (int i = 0; i < 90; i++) { host.Step(); top = MathF.Max(top, girl.Position.Y); }
+        Assert.Equal(apex, top, 2);
+        Assert.True(motor.State.IsGrounded);
     }
 }

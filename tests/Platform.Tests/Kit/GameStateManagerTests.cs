@@ -51,6 +51,28 @@ public class GameStateManagerTests
     }
 
     [Fact]
+    public void ASceneAuthoredManagerMovesIntoTheKeptScene()
+    {
+        using var host = new HeadlessHost();
+        host.AddScene("A", () =>
+        {
+            var s = new Scene("A");
+            s.CreateObject("GameState").AddComponent<GameStateManager>().MaximumLives = 4;
+            return s;
+        });
+        host.AddScene("B", () => new Scene("B"));
+        host.Load("A");
+        host.Step();
+        var gsm = GameStateManager.Instance;
+        Assert.Equal(4, gsm.MaximumLives);
+        Assert.True(gsm.Scene!.IsPersistent);
+        host.Load("B");
+        host.Step();
+        Assert.True(gsm.IsAlive);
+        Assert.Same(gsm, GameStateManager.Instance);
+    }
+
+    [Fact]
     public void PauseStopsTheClockAndResumesAtTheOldScale()
     {
         using var host = new HeadlessHost();

@@ -61,7 +61,7 @@ public class PathTerrainTests
         Assert.Same(t.TerrainMaterial!.FillMaterial, fill.Material);
         Assert.Same(t.TerrainMaterial.EdgeMaterial, edge.Material);
         Assert.Equal(ShapeKind.Polygon, fill.Shape);
-        Assert.True(edge.Loop);
+        Assert.False(edge.Loop);
         t.SetPoint(2, new(0, 3));
         t.UpdatePlatform();
         t.Rebuild();

@@ -214,4 +214,31 @@ public class ZoneTests
         host.Step(30);
         Assert.Equal(3, girl.Motor().Friction);
     }
+
+    private sealed class MotorContacts : Component
+    {
+        public int Enters, Exits;
+        protected override void OnContactEnter(Collider other) { if (other.Object.GetComponent<CharacterMotor>() is not null) Enters++; }
+        protected override void OnContactExit(Collider other) { if (other.Object.GetComponent<CharacterMotor>() is not null) Exits++; }
+    }
+
+    [Fact]
+    public void APlatformHearsTheCharacterStandingOnItWhileItRides()
+    {
+        using var host = new HeadlessHost();
+        var s = new Scene("Ride");
+        var lift = KitFixture.Box(s, "Lift", new(0, -0.25f), new(2, 0.5f), Layers.MovingPlatforms);
+        var contacts = lift.AddComponent<MotorContacts>();
+        var mover = lift.AddComponent<PathMover>();
+        mover.Path = new() { Vec2.Zero, new(0, 2) };
+        var girl = KitFixture.Character(s, new(0, 0.5f));
+        host.Load(s);
+        host.Step(240);
+        Assert.True(girl.Motor().State.IsGrounded);
+        Assert.Equal(1, contacts.Enters);
+        Assert.Equal(0, contacts.Exits);
+        girl.Motor().SetVerticalForce(3);
+        host.Step(20);
+        Assert.Equal(1, contacts.Exits);
+    }
 }

@@ -1,0 +1,36 @@
+using System.Text.Json;
+
+namespace Flipside.Desktop;
+
+/// <summary>Adds the girl to each frame of a run trace while the scene holds her: position and states.</summary>
+public sealed class PlayerTrace : ITraceContributor
+{
+    private readonly List<PlayerCharacter> _found = new();
+    private PlayerCharacter? _player;
+
+    public void WriteTrace(Utf8JsonWriter writer)
+    {
+        var p = Find();
+        if (p is null) return;
+        var at = p.Object.Position;
+        writer.WriteStartObject("player");
+        writer.WriteNumber("x", Math.Round(at.X, 4));
+        writer.WriteNumber("y", Math.Round(at.Y, 4));
+        writer.WriteString("movement", p.MovementState?.CurrentState.ToString());
+        writer.WriteString("condition", p.ConditionState?.CurrentState.ToString());
+        writer.WriteBoolean("grounded", p.Motor?.State.IsGrounded ?? false);
+        writer.WriteEndObject();
+    }
+
+    private PlayerCharacter? Find()
+    {
+        if (_player is { IsAlive: true, IsActiveAndEnabled: true }) return _player;
+        _player = null;
+        _found.Clear();
+        Engine.FindObjectsOfType(_found);
+        foreach (var c in _found)
+            if (c.CharacterType == PlayerCharacter.CharacterTypes.Player) _player ??= c;
+        _found.Clear();
+        return _player;
+    }
+}
