@@ -26,7 +26,7 @@ internal sealed class GirlRig
             { "name": "World", "components": [ { "type": "ChangePlayType", "GrayScail": "mat:Stage" } ] },
             { "name": "Cgame", "components": [ { "type": "CGame" } ] },
             {{audio}}
-            { "name": "InputManager", "components": [ { "type": "InputManager", "InputDetectionActive": false } ] },
+            { "name": "InputManager", "components": [ { "type": "InputManager", "IsMobile": true } ] },
             { "name": "Main Camera", "tag": "MainCamera", "position": [0, 0.6, -10],
               "components": [ { "type": "CameraComponent", "OrthographicSize": 1 },
                 { "type": "BoxCollider", "Size": [3.6, 2], "IsTrigger": true }, { "type": "CameraController" } ] },
