@@ -26,7 +26,7 @@ public class DeathTests
         Assert.Equal(CharacterStates.CharacterConditions.Dead, f.Girl.ConditionState.CurrentState);
         Assert.True(f.Girl.Object.GetComponent<Health>()!.Invulnerable);
         f.Manager.KillPlayer(f.Girl, true); // invulnerable: ignored
-        Assert.Single(host.EventsOf<LevelEvent>().Where(e => e.EventType == LevelEventType.PlayerDeath));
+        Assert.Single(host.EventsOf<LevelEvent>(), e => e.EventType == LevelEventType.PlayerDeath);
     }
 
     [Fact]
@@ -56,6 +56,7 @@ public class DeathTests
         Assert.True(f.Camera.FollowsPlayer);
         Assert.Contains(host.Events, e => e is PointsEvent { Method: PointsMethod.Set, Points: 0 });
         Assert.Contains(new LevelEvent(LevelEventType.Respawn), host.EventsOf<LevelEvent>());
+        Assert.True(f.Second.CheckPointPlayer); // reaching a checkpoint outlives the death
     }
 
     [Fact]
@@ -162,7 +163,7 @@ public class DeathTests
         f.Game.ChangeGameMode(CGame.GameMode.Clear);
         f.Manager.KillPlayer(f.Girl, true);
         Assert.NotEqual(CharacterStates.CharacterConditions.Dead, f.Girl.ConditionState.CurrentState);
-        Assert.Empty(host.EventsOf<LevelEvent>().Where(e => e.EventType == LevelEventType.PlayerDeath));
+        Assert.DoesNotContain(host.EventsOf<LevelEvent>(), e => e.EventType == LevelEventType.PlayerDeath);
     }
 
     [Fact]
@@ -180,5 +181,96 @@ public class DeathTests
         Assert.False(gsm.Paused);
         host.Step(2);
         Assert.Equal(CharacterStates.CharacterConditions.Normal, f.Girl.ConditionState.CurrentState);
+    }
+
+    // The kill contact cleans up (she is let go of the platform she rides and hangs still);
+    // the plain kill zone only kills.
+    [Theory]
+    [InlineData("touch", true)]
+    [InlineData("zone", false)]
+    public void TheKillContactLetsARidingGirlGoAndHangsHerButTheKillZoneOnlyKills(string kind, bool cleansUp)
+    {
+        using var host = new HeadlessHost();
+        SceneObject platform = null!;
+        var f = FlowFixture.Build(host, extra: s =>
+        {
+            platform = s.CreateObject("Platform");
+            platform.Position2 = new Vec2(3, 0);
+            Killer(s, "Spike", new Vec2(3, 0.2f), kind == "touch" ? new KillPlayerOnTouch() : new ForcedMovement());
+        });
+        host.Step(5);
+        var motor = f.Girl.Object.GetComponent<CharacterMotor>()!;
+        float gravity = motor.Parameters.Gravity;
+        f.PutGirl(new Vec2(3, 0));
+        f.Girl.Object.SetParent(platform);
+        host.Step(2);
+        Assert.Equal(CharacterStates.CharacterConditions.Dead, f.Girl.ConditionState.CurrentState);
+        Assert.Equal(cleansUp, f.Girl.Object.Parent is null);
+        Assert.Equal(cleansUp ? 0f : gravity, motor.Parameters.Gravity);
+        Assert.Equal(!cleansUp, motor.CollisionsActive);
+        if (!cleansUp) f.Girl.Object.SetParent(null);
+        host.Step(92);
+        Assert.Equal(CharacterStates.CharacterConditions.Normal, f.Girl.ConditionState.CurrentState);
+        Assert.True(motor.CollisionsActive);
+    }
+
+    [Theory]
+    [InlineData("touch", "paused girl")]
+    [InlineData("touch", "tagged shape without a character")]
+    [InlineData("zone", "tagged shape without a character")]
+    public void KillersIgnoreWhatTheyCannotKill(string kind, string toucher)
+    {
+        using var host = new HeadlessHost();
+        var failures = new List<string>();
+        Engine.HookFailed = (c, hook, e) => failures.Add($"{c.GetType().Name}.{hook}: {e.Message}");
+        try
+        {
+            var f = FlowFixture.Build(host, extra: s => Killer(s, "Spike", new Vec2(3, 0.2f), kind == "touch" ? new KillPlayerOnTouch() : new ForcedMovement()));
+            host.Step(5);
+            if (toucher == "paused girl")
+            {
+                f.Girl.ConditionState.ChangeState(CharacterStates.CharacterConditions.Paused);
+                f.Girl.Object.GetComponent<CharacterMotor>()!.Enabled = false;
+                f.PutGirl(new Vec2(3, 0));
+            }
+            else
+            {
+                var dummy = f.Scene.CreateObject("Dummy");
+                dummy.Tag = "Player";
+                dummy.Position2 = new Vec2(3, 0.1f);
+                var b = dummy.AddComponent<BoxCollider>();
+                b.IsTrigger = true;
+                b.Size = new Vec2(0.2f, 0.2f);
+            }
+            host.Step(3);
+            Assert.DoesNotContain(host.EventsOf<LevelEvent>(), e => e.EventType == LevelEventType.PlayerDeath);
+            Assert.NotEqual(CharacterStates.CharacterConditions.Dead, f.Girl.ConditionState.CurrentState);
+            Assert.Empty(failures);
+        }
+        finally { Engine.HookFailed = null; }
+    }
+
+    [Fact]
+    public void AHidingKillerFadesAfterItsTimeThenSwitchesOffWithItsLookRestored()
+    {
+        using var host = new HeadlessHost();
+        SceneObject spike = null!;
+        FlowFixture.Build(host, extra: s =>
+        {
+            spike = Killer(s, "Spike", new Vec2(8, 0.2f), new KillPlayerOnTouch { HideObject = true, HideObjectTime = 1f });
+            spike.AddComponent<SpriteRenderer>();
+        });
+        var sprite = spike.GetComponent<SpriteRenderer>()!;
+        var killer = spike.GetComponent<KillPlayerOnTouch>()!;
+        host.Step(55);
+        Assert.Equal(1f, sprite.Color.A, 3);
+        host.Step(35);
+        Assert.InRange(sprite.Color.A, 0.1f, 0.9f);
+        Assert.True(spike.ActiveSelf);
+        host.Step(40);
+        Assert.False(spike.ActiveSelf);
+        Assert.False(killer.HideObject);
+        Assert.Equal(1f, killer.HideTime);
+        Assert.Equal(1f, sprite.Color.A, 3);
     }
 }
