@@ -110,4 +110,65 @@ public class SpikeTests
         host.Step(3);
         Assert.False(box.Enabled);
     }
+
+    // Bad scene data: the spike holds where it is on the missing entries and nothing throws.
+    [Theory]
+    [InlineData("code shorter than its digits")]
+    [InlineData("delay shorter than the channel")]
+    [InlineData("speed shorter than the channel")]
+    [InlineData("empty channel")]
+    [InlineData("one-point channel in puzzle mode")]
+    public void BadSpikeDataHoldsTheSpikeQuietly(string fault)
+    {
+        var failures = new List<string>();
+        Engine.HookFailed = (c, hook, e) => failures.Add($"{c.GetType().Name}.{hook}: {e.Message}");
+        try
+        {
+            var (host, spike, _) = Spike(sp =>
+            {
+                switch (fault)
+                {
+                    case "delay shorter than the channel": sp.Delay = new[] { 1f }; break;
+                    case "speed shorter than the channel": sp.MoveSpeed = new[] { 3f }; break;
+                    case "empty channel": sp.channel = Array.Empty<Vec2>(); break;
+                    case "one-point channel in puzzle mode": sp.channel = new[] { Vec2.Zero }; break;
+                }
+            });
+            using var _h = host;
+            if (fault == "code shorter than its digits") spike.SetType(true, "1");
+            if (fault == "one-point channel in puzzle mode") spike.SetType(true, "11111111111111");
+            host.Step(180);
+            var held = spike.Object.Position;
+            host.Step(420);
+            Assert.Equal(held, spike.Object.Position);
+            if (fault == "delay shorter than the channel") Assert.Equal(0.3f, held.Y, 3);
+            if (fault == "code shorter than its digits") Assert.True(held.Y > 0.2f); // it ran on its one digit
+            Assert.Empty(failures);
+        }
+        finally { Engine.HookFailed = null; }
+    }
+
+    [Fact]
+    public void TheThrustShowsTheEffectAndRestartsItsEmitter()
+    {
+        using var host = new HeadlessHost();
+        var s = host.LoadEmpty("Spikes");
+        s.CreateObject("World").AddComponent(new ChangePlayType());
+        var o = s.CreateObject("Spike");
+        var fx = s.CreateObject("Effect", o);
+        var emitter = fx.AddComponent(new ParticleEmitter { PlayOnAwake = false });
+        var spike = o.AddComponent(new SpineType
+        {
+            SingleAction = true,
+            channel = new[] { Vec2.Zero, new Vec2(0, 0.3f), new Vec2(0, 1.2f) },
+            Delay = new[] { 1f, 0.5f, 0.2f },
+            MoveSpeed = new[] { 3f, 3f, 9f },
+        });
+        host.Step(2);
+        Assert.False(fx.ActiveSelf); // hidden until the first thrust
+        host.Step(23);
+        Assert.Equal(2, spike.MoveCount);
+        Assert.True(fx.ActiveSelf);
+        Assert.True(emitter.IsPlaying);
+    }
 }
