@@ -152,4 +152,101 @@ public class CameraTests
         host.Step(45);
         Assert.Equal(0.1f, f.Camera.CameraSpeed);
     }
+
+    private static CameraOtherPosMoved Zone(Scene s, CameraOtherPosMoved zone)
+    {
+        var spot = s.CreateObject("Spot");
+        spot.Position2 = new Vec2(4, 2);
+        var z = s.CreateObject("Zone");
+        z.Position2 = new Vec2(3, 0.3f);
+        var b = z.AddComponent<BoxCollider>();
+        b.IsTrigger = true;
+        b.Size = new Vec2(0.5f, 1);
+        zone.Target = spot;
+        return z.AddComponent(zone);
+    }
+
+    [Theory]
+    [InlineData("girl", "girl zone", 1)]
+    [InlineData("girl", "girl zone while another look runs", 0)]
+    [InlineData("girl", "block zone", 0)]
+    [InlineData("block", "block zone", 1)]
+    [InlineData("block", "girl zone", 0)]
+    [InlineData("girl", "device zone", 0)]
+    public void AZoneStartsOnlyForItsOwnKindOfVisitorAndNotOverAnotherLook(string visitor, string kind, int looks)
+    {
+        using var host = new HeadlessHost();
+        CameraOtherPosMoved zone = null!;
+        var f = FlowFixture.Build(host, extra: s => zone = Zone(s, new CameraOtherPosMoved
+        {
+            WaitTime = 1f,
+            BoxON = kind == "block zone",
+            ScriptActive = kind == "device zone",
+        }));
+        host.Step(5);
+        if (kind == "girl zone while another look runs")
+        {
+            f.Camera.CameraMoveOtherPos = true;
+            f.Camera.LookOtherPosition(10, f.Scene.CreateObject("Elsewhere"), false);
+        }
+        if (visitor == "girl") f.PutGirl(new Vec2(3, 0));
+        else
+        {
+            var block = f.Scene.CreateObject("Block");
+            block.Tag = "BOX";
+            block.Position2 = new Vec2(3, 0.3f);
+            var b = block.AddComponent<BoxCollider>();
+            b.IsTrigger = true;
+            b.Size = new Vec2(0.3f, 0.3f);
+        }
+        host.Step(3);
+        Assert.Equal(looks, zone.MovedCount);
+    }
+
+    [Fact]
+    public void ADeviceZoneStartsItsLookOnlyWhenTheDeviceAsks()
+    {
+        using var host = new HeadlessHost();
+        CameraOtherPosMoved zone = null!;
+        var f = FlowFixture.Build(host, extra: s => zone = Zone(s, new CameraOtherPosMoved { WaitTime = 1f, ScriptActive = true }));
+        host.Step(5);
+        Assert.False(zone.Object.GetComponent<BoxCollider>()!.Enabled);
+        zone.ScriptActives(true);
+        Assert.True(f.Camera.CameraMoveOtherPos);
+        Assert.False(f.Camera.ReturnPlayer); // a device's look is never held
+        Assert.Equal(1, zone.MovedCount);
+        Assert.Same(zone.Target, f.Camera.Pos);
+    }
+
+    [Fact]
+    public void AHeldZoneKeepsTheViewWhileTheGirlStaysAndLetsGoItsTimeAfterSheLeaves()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host, extra: s => Zone(s, new CameraOtherPosMoved { WaitTime = 1f, ControllToActived = true }));
+        host.Step(5);
+        f.PutGirl(new Vec2(3, 0));
+        host.Step(600);
+        Assert.True(f.Camera.CameraMoveOtherPos);
+        Assert.True(f.Camera.ReturnPlayer);
+        f.PutGirl(new Vec2(-2, 0));
+        host.Step(3);
+        Assert.False(f.Camera.ReturnPlayer);
+        host.Step(50);
+        Assert.True(f.Camera.CameraMoveOtherPos);
+        host.Step(15);
+        Assert.False(f.Camera.CameraMoveOtherPos);
+    }
+
+    [Fact]
+    public void EmptyLevelBoundsDoNotClampTheCamera()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host);
+        f.Manager.LevelBounds = new Bounds(Vec2.Zero, Vec2.Zero);
+        host.Step(5);
+        f.Girl.Object.GetComponent<CharacterMotor>()!.Enabled = false;
+        f.PutGirl(new Vec2(-40f, 0));
+        host.Step(300);
+        Assert.True(f.Camera.Object.Position.X < -35f, $"camera at {f.Camera.Object.Position.X}"); // far past any bounds
+    }
 }
