@@ -157,13 +157,8 @@ public class CameraTests
     {
         var spot = s.CreateObject("Spot");
         spot.Position2 = new Vec2(4, 2);
-        var z = s.CreateObject("Zone");
-        z.Position2 = new Vec2(3, 0.3f);
-        var b = z.AddComponent<BoxCollider>();
-        b.IsTrigger = true;
-        b.Size = new Vec2(0.5f, 1);
         zone.Target = spot;
-        return z.AddComponent(zone);
+        return FlowFixture.TriggerBox(s, "Zone", new Vec2(3, 0.3f), new Vec2(0.5f, 1)).AddComponent(zone);
     }
 
     [Theory]
@@ -190,15 +185,7 @@ public class CameraTests
             f.Camera.LookOtherPosition(10, f.Scene.CreateObject("Elsewhere"), false);
         }
         if (visitor == "girl") f.PutGirl(new Vec2(3, 0));
-        else
-        {
-            var block = f.Scene.CreateObject("Block");
-            block.Tag = "BOX";
-            block.Position2 = new Vec2(3, 0.3f);
-            var b = block.AddComponent<BoxCollider>();
-            b.IsTrigger = true;
-            b.Size = new Vec2(0.3f, 0.3f);
-        }
+        else FlowFixture.TriggerBox(f.Scene, "Block", new Vec2(3, 0.3f), new Vec2(0.3f, 0.3f), "BOX");
         host.Step(3);
         Assert.Equal(looks, zone.MovedCount);
     }

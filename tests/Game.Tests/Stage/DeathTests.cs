@@ -4,11 +4,7 @@ public class DeathTests
 {
     private static SceneObject Killer(Scene s, string name, Vec2 at, Component kind)
     {
-        var o = s.CreateObject(name);
-        o.Position2 = at;
-        var b = o.AddComponent<BoxCollider>();
-        b.IsTrigger = true;
-        b.Size = new Vec2(0.4f, 0.4f);
+        var o = FlowFixture.TriggerBox(s, name, at, new Vec2(0.4f, 0.4f));
         o.AddComponent(kind);
         return o;
     }
@@ -233,15 +229,7 @@ public class DeathTests
                 f.Girl.Object.GetComponent<CharacterMotor>()!.Enabled = false;
                 f.PutGirl(new Vec2(3, 0));
             }
-            else
-            {
-                var dummy = f.Scene.CreateObject("Dummy");
-                dummy.Tag = "Player";
-                dummy.Position2 = new Vec2(3, 0.1f);
-                var b = dummy.AddComponent<BoxCollider>();
-                b.IsTrigger = true;
-                b.Size = new Vec2(0.2f, 0.2f);
-            }
+            else FlowFixture.TriggerBox(f.Scene, "Dummy", new Vec2(3, 0.1f), new Vec2(0.2f, 0.2f), "Player");
             host.Step(3);
             Assert.DoesNotContain(host.EventsOf<LevelEvent>(), e => e.EventType == LevelEventType.PlayerDeath);
             Assert.NotEqual(CharacterStates.CharacterConditions.Dead, f.Girl.ConditionState.CurrentState);
