@@ -104,9 +104,33 @@ public class CameraTests
         Assert.InRange(cam.OrthographicSize, 1.2f, 1.3f);
         host.Step(40);
         Assert.Equal(1.5f, cam.OrthographicSize, 3);
+        var box = f.Camera.Object.GetComponent<BoxCollider>()!;
+        Assert.Equal(new Vec2(3.6f * 1.5f, 2f * 1.5f), box.Size);
         zoom.Initialization();
         Assert.Equal(1f, f.Camera.CameraSize);
         Assert.Equal(0.5f, f.Camera.CameraSizeSuDownSpeed);
+        Assert.Equal(new Vec2(3.6f, 2f), box.Size);
+    }
+
+    [Fact]
+    public void LeavingAZoomZoneShrinksTheViewBackAtTheZonesRate()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host, extra: s => FlowFixture.TriggerBox(s, "Zoom", new Vec2(3, 0.3f), new Vec2(2, 1))
+            .AddComponent(new CameraZoomInOut { ZoomSize = 1.5f, CameraSizeSuDownSpeed = 1f }));
+        host.Step(5);
+        var cam = f.Camera.Object.GetComponent<CameraComponent>()!;
+        var box = f.Camera.Object.GetComponent<BoxCollider>()!;
+        f.PutGirl(new Vec2(3, 0));
+        host.Step(40);
+        Assert.Equal(1.5f, cam.OrthographicSize, 3);
+        f.PutGirl(new Vec2(-2, 0));
+        host.Step(3);
+        Assert.Equal(1f, f.Camera.CameraSize);
+        Assert.Equal(new Vec2(3.6f, 2f), box.Size);
+        Assert.True(cam.OrthographicSize < 1.5f);
+        host.Step(30);
+        Assert.Equal(1f, cam.OrthographicSize, 3);
     }
 
     [Fact]
