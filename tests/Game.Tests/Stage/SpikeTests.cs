@@ -171,4 +171,35 @@ public class SpikeTests
         Assert.True(fx.ActiveSelf);
         Assert.True(emitter.IsPlaying);
     }
+
+    [Fact]
+    public void AFreshPulsingKillerWaitsItsThreeDelaysThenPeaksOnceWithSoundAndEffect()
+    {
+        using var host = new HeadlessHost();
+        var s = host.LoadEmpty("Pulse");
+        s.CreateObject("World").AddComponent(new ChangePlayType());
+        s.CreateObject("Audio").AddComponent(new AudioController());
+        var root = s.CreateObject("Pulse");
+        var killer = s.CreateObject("Killer", root);
+        killer.LocalScale = new Vec3(1, 1, 1);
+        killer.AddComponent<BoxCollider>().IsTrigger = true;
+        var fx = s.CreateObject("Effect", root);
+        var pulse = root.AddComponent(new FrontAttackType
+        {
+            CanAction = true, AttackSpeed = 1f, FirstDelay = 0.5f, AttackDelay = 0.5f, WaitingDelay = 0.5f,
+        });
+        host.Step(85); // first delay, then the shrinking phase's pause, then the waiting pause
+        Assert.Equal(0.5f, pulse._Scail, 3);
+        Assert.True(pulse.AttackOn);
+        Assert.False(fx.ActiveSelf);
+        host.Step(15);
+        Assert.True(pulse._Scail > 0.5f); // growing now
+        int peaksBefore = host.Sounds.Starts().Count;
+        host.Step(35);
+        Assert.False(pulse.AttackOn);
+        Assert.Equal(1f, pulse._Scail, 3);
+        Assert.True(fx.ActiveSelf);
+        Assert.Equal(peaksBefore + 1, host.Sounds.Starts().Count);
+        Assert.Equal(new Vec3(1, 1, 0), killer.LocalScale);
+    }
 }
