@@ -258,7 +258,7 @@ public class LevelManager : SceneSingleton<LevelManager>
     public virtual void FreezeCharacters() { foreach (var p in Players) p.Freeze(); }
     public virtual void UnFreezeCharacters() { foreach (var p in Players) p.UnFreeze(); }
 
-    protected override void OnAppQuit()
+    protected sealed override void OnAppQuit()
     {
         // The chapter page goes into the save once the services manager exists.
     }

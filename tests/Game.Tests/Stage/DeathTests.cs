@@ -261,4 +261,19 @@ public class DeathTests
         Assert.Equal(1f, killer.HideTime);
         Assert.Equal(1f, sprite.Color.A, 3);
     }
+
+    [Fact]
+    public void KillingACharacterWithoutHealthChangesNothing()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host);
+        host.Step(5);
+        var stranger = f.Scene.CreateObject("Stranger").AddComponent(new PlayerCharacter());
+        host.Step();
+        f.Manager.KillPlayer(stranger, true);
+        host.Step(100);
+        Assert.DoesNotContain(host.EventsOf<LevelEvent>(), e => e.EventType is LevelEventType.PlayerDeath or LevelEventType.Respawn);
+        Assert.True(f.Camera.FollowsPlayer);
+        Assert.Equal(CharacterStates.CharacterConditions.Normal, f.Girl.ConditionState.CurrentState);
+    }
 }
