@@ -60,6 +60,11 @@ public class LevelFlowTests
         host.Step(2);
         Assert.Same(f.Start, f.Manager.CurrentCheckPoint);
         Assert.True(f.Second.CheckPointPlayer);
+        f.PutGirl(new Vec2(4, 0));
+        host.Step(2);
+        f.Manager.KillPlayer(f.Girl, true);
+        host.Step(92);
+        Assert.Equal(f.Start.Object.Position.X, f.Girl.Object.Position.X, 2); // the one touched last, though behind
     }
 
     [Fact]
