@@ -260,4 +260,22 @@ public class CameraTests
         host.Step(300);
         Assert.True(f.Camera.Object.Position.X < -35f, $"camera at {f.Camera.Object.Position.X}"); // far past any bounds
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnRespawnTheCameraJumpsToTheGirlOnlyWhenAskedTo(bool instant)
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host);
+        f.Camera.InstantRepositionCameraOnRespawn = instant;
+        host.Step(5);
+        f.PutGirl(new Vec2(12, 0));
+        host.Step(240);
+        f.Manager.KillPlayer(f.Girl, true);
+        host.RunUntil(() => f.Girl.ConditionState.CurrentState == CharacterStates.CharacterConditions.Normal, 120);
+        float gap = MathF.Abs(f.Camera.Object.Position.X - f.Girl.Object.Position.X);
+        if (instant) Assert.True(gap < 0.01f, $"gap {gap}");
+        else Assert.True(gap > 5f, $"gap {gap}");
+    }
 }
