@@ -2,13 +2,14 @@ namespace Flipside.Game.Tests.Stage;
 
 public class SpikeTests
 {
-    private static (HeadlessHost host, SpineType spike, ChangePlayType world) Spike(Action<SpineType> setup)
+    private static (HeadlessHost host, SpineType spike, ChangePlayType world) Spike(Action<SpineType> setup, Action<SceneObject>? children = null)
     {
         var host = new HeadlessHost();
         var s = host.LoadEmpty("Spikes");
         var world = s.CreateObject("World").AddComponent(new ChangePlayType());
         s.CreateObject("Audio").AddComponent(new AudioController());
         var o = s.CreateObject("Spike");
+        children?.Invoke(o);
         var spike = new SpineType
         {
             SingleAction = true,
@@ -151,19 +152,14 @@ public class SpikeTests
     [Fact]
     public void TheThrustShowsTheEffectAndRestartsItsEmitter()
     {
-        using var host = new HeadlessHost();
-        var s = host.LoadEmpty("Spikes");
-        s.CreateObject("World").AddComponent(new ChangePlayType());
-        var o = s.CreateObject("Spike");
-        var fx = s.CreateObject("Effect", o);
-        var emitter = fx.AddComponent(new ParticleEmitter { PlayOnAwake = false });
-        var spike = o.AddComponent(new SpineType
+        SceneObject fx = null!;
+        ParticleEmitter emitter = null!;
+        var (host, spike, _) = Spike(_ => { }, o =>
         {
-            SingleAction = true,
-            channel = new[] { Vec2.Zero, new Vec2(0, 0.3f), new Vec2(0, 1.2f) },
-            Delay = new[] { 1f, 0.5f, 0.2f },
-            MoveSpeed = new[] { 3f, 3f, 9f },
+            fx = o.Scene!.CreateObject("Effect", o);
+            emitter = fx.AddComponent(new ParticleEmitter { PlayOnAwake = false });
         });
+        using var _h = host;
         host.Step(2);
         Assert.False(fx.ActiveSelf); // hidden until the first thrust
         host.Step(23);
