@@ -278,4 +278,14 @@ public class CameraTests
         if (instant) Assert.True(gap < 0.01f, $"gap {gap}");
         else Assert.True(gap > 5f, $"gap {gap}");
     }
+
+    [Fact]
+    public void AStartAwayFromTheOriginSetsOffNoLookAhead()
+    {
+        using var host = new HeadlessHost();
+        FlowFixture? f = null;
+        f = FlowFixture.Build(host, extra: s => s.FindIncludingInactive("Start")!.Position2 = new Vec2(5, 0.1f));
+        host.Step(2);
+        Assert.Equal(0f, f.Camera.LookAhead.X, 3);
+    }
 }
