@@ -84,7 +84,7 @@ public class CheckPoint : Component
 
     public virtual void AssignObjectToCheckPoint(RespawnListener listener) => _listeners.Add(listener);
 
-    protected override void OnFrame()
+    protected sealed override void OnFrame()
     {
         StartSpawnMove();
         if (!SetPosition) return;

@@ -96,9 +96,10 @@ public class LevelManager : SceneSingleton<LevelManager>
         LevelCameraController = Engine.FindObjectOfType<CameraController>();
         var found = Engine.FindObjectsOfType<CheckPoint>();
         int axis = (int)CheckpointAttributionAxis;
-        found.Sort((a, b) => Coord(a.Object.Position, axis).CompareTo(Coord(b.Object.Position, axis)));
-        if (CheckpointAttributionDirection == CheckpointDirections.Descending) found.Reverse();
-        Checkpoints = found;
+        // A stable order either way: checkpoints level on the axis keep their scene order.
+        Checkpoints = CheckpointAttributionDirection == CheckpointDirections.Descending
+            ? found.OrderByDescending(c => Coord(c.Object.Position, axis)).ToList()
+            : found.OrderBy(c => Coord(c.Object.Position, axis)).ToList();
         CurrentCheckPoint = DebugSpawn;
     }
 
@@ -257,7 +258,7 @@ public class LevelManager : SceneSingleton<LevelManager>
     public virtual void FreezeCharacters() { foreach (var p in Players) p.Freeze(); }
     public virtual void UnFreezeCharacters() { foreach (var p in Players) p.UnFreeze(); }
 
-    protected override void OnAppQuit()
+    protected sealed override void OnAppQuit()
     {
         // The chapter page goes into the save once the services manager exists.
     }

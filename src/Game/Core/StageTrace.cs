@@ -12,6 +12,7 @@ public sealed class StageTrace : ITraceContributor, IEventListener<LevelEvent>, 
 
     private readonly List<string> _events = new();
     private long _frame = -1;
+    private int _run = -1;
 
     /// <summary>Hooks the trace up; the level manager calls this when a stage starts.</summary>
     public static void Attach()
@@ -27,10 +28,11 @@ public sealed class StageTrace : ITraceContributor, IEventListener<LevelEvent>, 
     private void Add(string name)
     {
         // Events raised before this frame's line was written belong to this frame; older ones are gone.
-        if (_frame != Time.FrameCount)
+        if (_frame != Time.FrameCount || _run != Engine.RunId)
         {
             _events.Clear();
             _frame = Time.FrameCount;
+            _run = Engine.RunId;
         }
         _events.Add(name);
     }
@@ -46,7 +48,7 @@ public sealed class StageTrace : ITraceContributor, IEventListener<LevelEvent>, 
             if (lm._Cgame is { IsAlive: true } game) writer.WriteString("gameMode", game.mode.ToString());
         }
         writer.WriteStartArray("events");
-        if (_frame == Time.FrameCount)
+        if (_frame == Time.FrameCount && _run == Engine.RunId)
             foreach (var e in _events) writer.WriteStringValue(e);
         writer.WriteEndArray();
     }

@@ -135,7 +135,7 @@ public class SpineType : Component
             {
                 Effect.SetActive(true);
                 var fx = Effect.GetComponent<ParticleEmitter>();
-                if (fx is not null) { fx.Clear(); fx.Play(); }
+                if (fx is not null) { fx.Stop(clear: true); fx.Play(); }
             }
         }
     }

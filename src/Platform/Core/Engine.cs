@@ -54,8 +54,12 @@ public static class Engine
     }
 
     /// <summary>Drops every scene and global system: a clean start for a host or a test.</summary>
+    /// <summary>Counts engine resets, so state keyed on frame numbers can tell one run from the next.</summary>
+    public static int RunId { get; private set; }
+
     public static void Reset()
     {
+        RunId++;
         _active?.Unload();
         _persistent?.Unload();
         _active = null;

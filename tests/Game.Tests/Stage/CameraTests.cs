@@ -104,9 +104,33 @@ public class CameraTests
         Assert.InRange(cam.OrthographicSize, 1.2f, 1.3f);
         host.Step(40);
         Assert.Equal(1.5f, cam.OrthographicSize, 3);
+        var box = f.Camera.Object.GetComponent<BoxCollider>()!;
+        Assert.Equal(new Vec2(3.6f * 1.5f, 2f * 1.5f), box.Size);
         zoom.Initialization();
         Assert.Equal(1f, f.Camera.CameraSize);
         Assert.Equal(0.5f, f.Camera.CameraSizeSuDownSpeed);
+        Assert.Equal(new Vec2(3.6f, 2f), box.Size);
+    }
+
+    [Fact]
+    public void LeavingAZoomZoneShrinksTheViewBackAtTheZonesRate()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host, extra: s => FlowFixture.TriggerBox(s, "Zoom", new Vec2(3, 0.3f), new Vec2(2, 1))
+            .AddComponent(new CameraZoomInOut { ZoomSize = 1.5f, CameraSizeSuDownSpeed = 1f }));
+        host.Step(5);
+        var cam = f.Camera.Object.GetComponent<CameraComponent>()!;
+        var box = f.Camera.Object.GetComponent<BoxCollider>()!;
+        f.PutGirl(new Vec2(3, 0));
+        host.Step(40);
+        Assert.Equal(1.5f, cam.OrthographicSize, 3);
+        f.PutGirl(new Vec2(-2, 0));
+        host.Step(3);
+        Assert.Equal(1f, f.Camera.CameraSize);
+        Assert.Equal(new Vec2(3.6f, 2f), box.Size);
+        Assert.True(cam.OrthographicSize < 1.5f);
+        host.Step(30);
+        Assert.Equal(1f, cam.OrthographicSize, 3);
     }
 
     [Fact]
@@ -151,5 +175,117 @@ public class CameraTests
         Assert.Equal(1f, f.Camera.CameraSpeed);
         host.Step(45);
         Assert.Equal(0.1f, f.Camera.CameraSpeed);
+    }
+
+    private static CameraOtherPosMoved Zone(Scene s, CameraOtherPosMoved zone)
+    {
+        var spot = s.CreateObject("Spot");
+        spot.Position2 = new Vec2(4, 2);
+        zone.Target = spot;
+        return FlowFixture.TriggerBox(s, "Zone", new Vec2(3, 0.3f), new Vec2(0.5f, 1)).AddComponent(zone);
+    }
+
+    [Theory]
+    [InlineData("girl", "girl zone", 1)]
+    [InlineData("girl", "girl zone while another look runs", 0)]
+    [InlineData("girl", "block zone", 0)]
+    [InlineData("block", "block zone", 1)]
+    [InlineData("block", "girl zone", 0)]
+    [InlineData("girl", "device zone", 0)]
+    public void AZoneStartsOnlyForItsOwnKindOfVisitorAndNotOverAnotherLook(string visitor, string kind, int looks)
+    {
+        using var host = new HeadlessHost();
+        CameraOtherPosMoved zone = null!;
+        var f = FlowFixture.Build(host, extra: s => zone = Zone(s, new CameraOtherPosMoved
+        {
+            WaitTime = 1f,
+            BoxON = kind == "block zone",
+            ScriptActive = kind == "device zone",
+        }));
+        host.Step(5);
+        if (kind == "girl zone while another look runs")
+        {
+            f.Camera.CameraMoveOtherPos = true;
+            f.Camera.LookOtherPosition(10, f.Scene.CreateObject("Elsewhere"), false);
+        }
+        if (visitor == "girl") f.PutGirl(new Vec2(3, 0));
+        else FlowFixture.TriggerBox(f.Scene, "Block", new Vec2(3, 0.3f), new Vec2(0.3f, 0.3f), "BOX");
+        host.Step(3);
+        Assert.Equal(looks, zone.MovedCount);
+    }
+
+    [Fact]
+    public void ADeviceZoneStartsItsLookOnlyWhenTheDeviceAsks()
+    {
+        using var host = new HeadlessHost();
+        CameraOtherPosMoved zone = null!;
+        var f = FlowFixture.Build(host, extra: s => zone = Zone(s, new CameraOtherPosMoved { WaitTime = 1f, ScriptActive = true }));
+        host.Step(5);
+        Assert.False(zone.Object.GetComponent<BoxCollider>()!.Enabled);
+        zone.ScriptActives(true);
+        Assert.True(f.Camera.CameraMoveOtherPos);
+        Assert.False(f.Camera.ReturnPlayer); // a device's look is never held
+        Assert.Equal(1, zone.MovedCount);
+        Assert.Same(zone.Target, f.Camera.Pos);
+    }
+
+    [Fact]
+    public void AHeldZoneKeepsTheViewWhileTheGirlStaysAndLetsGoItsTimeAfterSheLeaves()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host, extra: s => Zone(s, new CameraOtherPosMoved { WaitTime = 1f, ControllToActived = true }));
+        host.Step(5);
+        f.PutGirl(new Vec2(3, 0));
+        host.Step(600);
+        Assert.True(f.Camera.CameraMoveOtherPos);
+        Assert.True(f.Camera.ReturnPlayer);
+        f.PutGirl(new Vec2(-2, 0));
+        host.Step(3);
+        Assert.False(f.Camera.ReturnPlayer);
+        host.Step(50);
+        Assert.True(f.Camera.CameraMoveOtherPos);
+        host.Step(15);
+        Assert.False(f.Camera.CameraMoveOtherPos);
+    }
+
+    [Fact]
+    public void EmptyLevelBoundsDoNotClampTheCamera()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host);
+        f.Manager.LevelBounds = new Bounds(Vec2.Zero, Vec2.Zero);
+        host.Step(5);
+        f.Girl.Object.GetComponent<CharacterMotor>()!.Enabled = false;
+        f.PutGirl(new Vec2(-40f, 0));
+        host.Step(300);
+        Assert.True(f.Camera.Object.Position.X < -35f, $"camera at {f.Camera.Object.Position.X}"); // far past any bounds
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnRespawnTheCameraJumpsToTheGirlOnlyWhenAskedTo(bool instant)
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host);
+        f.Camera.InstantRepositionCameraOnRespawn = instant;
+        host.Step(5);
+        f.PutGirl(new Vec2(12, 0));
+        host.Step(240);
+        f.Manager.KillPlayer(f.Girl, true);
+        host.RunUntil(() => f.Girl.ConditionState.CurrentState == CharacterStates.CharacterConditions.Normal, 120);
+        float gap = MathF.Abs(f.Camera.Object.Position.X - f.Girl.Object.Position.X);
+        if (instant) Assert.True(gap < 0.01f, $"gap {gap}");
+        else Assert.True(gap > 5f, $"gap {gap}");
+    }
+
+    [Fact]
+    public void AStartAwayFromTheOriginSetsOffNoLookAhead()
+    {
+        using var host = new HeadlessHost();
+        FlowFixture? f = null;
+        f = FlowFixture.Build(host, extra: s => s.FindIncludingInactive("Start")!.Position2 = new Vec2(5, 0.1f));
+        host.Step(2);
+        Assert.Equal(0f, f.Camera.LookAhead.X, 3);
     }
 }

@@ -4,11 +4,7 @@ public class DeathTests
 {
     private static SceneObject Killer(Scene s, string name, Vec2 at, Component kind)
     {
-        var o = s.CreateObject(name);
-        o.Position2 = at;
-        var b = o.AddComponent<BoxCollider>();
-        b.IsTrigger = true;
-        b.Size = new Vec2(0.4f, 0.4f);
+        var o = FlowFixture.TriggerBox(s, name, at, new Vec2(0.4f, 0.4f));
         o.AddComponent(kind);
         return o;
     }
@@ -26,7 +22,7 @@ public class DeathTests
         Assert.Equal(CharacterStates.CharacterConditions.Dead, f.Girl.ConditionState.CurrentState);
         Assert.True(f.Girl.Object.GetComponent<Health>()!.Invulnerable);
         f.Manager.KillPlayer(f.Girl, true); // invulnerable: ignored
-        Assert.Single(host.EventsOf<LevelEvent>().Where(e => e.EventType == LevelEventType.PlayerDeath));
+        Assert.Single(host.EventsOf<LevelEvent>(), e => e.EventType == LevelEventType.PlayerDeath);
     }
 
     [Fact]
@@ -56,6 +52,7 @@ public class DeathTests
         Assert.True(f.Camera.FollowsPlayer);
         Assert.Contains(host.Events, e => e is PointsEvent { Method: PointsMethod.Set, Points: 0 });
         Assert.Contains(new LevelEvent(LevelEventType.Respawn), host.EventsOf<LevelEvent>());
+        Assert.True(f.Second.CheckPointPlayer); // reaching a checkpoint outlives the death
     }
 
     [Fact]
@@ -162,7 +159,7 @@ public class DeathTests
         f.Game.ChangeGameMode(CGame.GameMode.Clear);
         f.Manager.KillPlayer(f.Girl, true);
         Assert.NotEqual(CharacterStates.CharacterConditions.Dead, f.Girl.ConditionState.CurrentState);
-        Assert.Empty(host.EventsOf<LevelEvent>().Where(e => e.EventType == LevelEventType.PlayerDeath));
+        Assert.DoesNotContain(host.EventsOf<LevelEvent>(), e => e.EventType == LevelEventType.PlayerDeath);
     }
 
     [Fact]
@@ -179,6 +176,104 @@ public class DeathTests
         f.Manager.ADWatchCompleted();
         Assert.False(gsm.Paused);
         host.Step(2);
+        Assert.Equal(CharacterStates.CharacterConditions.Normal, f.Girl.ConditionState.CurrentState);
+    }
+
+    // The kill contact cleans up (she is let go of the platform she rides and hangs still);
+    // the plain kill zone only kills.
+    [Theory]
+    [InlineData("touch", true)]
+    [InlineData("zone", false)]
+    public void TheKillContactLetsARidingGirlGoAndHangsHerButTheKillZoneOnlyKills(string kind, bool cleansUp)
+    {
+        using var host = new HeadlessHost();
+        SceneObject platform = null!;
+        var f = FlowFixture.Build(host, extra: s =>
+        {
+            platform = s.CreateObject("Platform");
+            platform.Position2 = new Vec2(3, 0);
+            Killer(s, "Spike", new Vec2(3, 0.2f), kind == "touch" ? new KillPlayerOnTouch() : new ForcedMovement());
+        });
+        host.Step(5);
+        var motor = f.Girl.Object.GetComponent<CharacterMotor>()!;
+        float gravity = motor.Parameters.Gravity;
+        f.PutGirl(new Vec2(3, 0));
+        f.Girl.Object.SetParent(platform);
+        host.Step(2);
+        Assert.Equal(CharacterStates.CharacterConditions.Dead, f.Girl.ConditionState.CurrentState);
+        Assert.Equal(cleansUp, f.Girl.Object.Parent is null);
+        Assert.Equal(cleansUp ? 0f : gravity, motor.Parameters.Gravity);
+        Assert.Equal(!cleansUp, motor.CollisionsActive);
+        if (!cleansUp) f.Girl.Object.SetParent(null);
+        host.Step(92);
+        Assert.Equal(CharacterStates.CharacterConditions.Normal, f.Girl.ConditionState.CurrentState);
+        Assert.True(motor.CollisionsActive);
+    }
+
+    [Theory]
+    [InlineData("touch", "paused girl")]
+    [InlineData("touch", "tagged shape without a character")]
+    [InlineData("zone", "tagged shape without a character")]
+    public void KillersIgnoreWhatTheyCannotKill(string kind, string toucher)
+    {
+        using var host = new HeadlessHost();
+        var failures = new List<string>();
+        Engine.HookFailed = (c, hook, e) => failures.Add($"{c.GetType().Name}.{hook}: {e.Message}");
+        try
+        {
+            var f = FlowFixture.Build(host, extra: s => Killer(s, "Spike", new Vec2(3, 0.2f), kind == "touch" ? new KillPlayerOnTouch() : new ForcedMovement()));
+            host.Step(5);
+            if (toucher == "paused girl")
+            {
+                f.Girl.ConditionState.ChangeState(CharacterStates.CharacterConditions.Paused);
+                f.Girl.Object.GetComponent<CharacterMotor>()!.Enabled = false;
+                f.PutGirl(new Vec2(3, 0));
+            }
+            else FlowFixture.TriggerBox(f.Scene, "Dummy", new Vec2(3, 0.1f), new Vec2(0.2f, 0.2f), "Player");
+            host.Step(3);
+            Assert.DoesNotContain(host.EventsOf<LevelEvent>(), e => e.EventType == LevelEventType.PlayerDeath);
+            Assert.NotEqual(CharacterStates.CharacterConditions.Dead, f.Girl.ConditionState.CurrentState);
+            Assert.Empty(failures);
+        }
+        finally { Engine.HookFailed = null; }
+    }
+
+    [Fact]
+    public void AHidingKillerFadesAfterItsTimeThenSwitchesOffWithItsLookRestored()
+    {
+        using var host = new HeadlessHost();
+        SceneObject spike = null!;
+        FlowFixture.Build(host, extra: s =>
+        {
+            spike = Killer(s, "Spike", new Vec2(8, 0.2f), new KillPlayerOnTouch { HideObject = true, HideObjectTime = 1f });
+            spike.AddComponent<SpriteRenderer>();
+        });
+        var sprite = spike.GetComponent<SpriteRenderer>()!;
+        var killer = spike.GetComponent<KillPlayerOnTouch>()!;
+        host.Step(55);
+        Assert.Equal(1f, sprite.Color.A, 3);
+        host.Step(35);
+        Assert.InRange(sprite.Color.A, 0.1f, 0.9f);
+        Assert.True(spike.ActiveSelf);
+        host.Step(40);
+        Assert.False(spike.ActiveSelf);
+        Assert.False(killer.HideObject);
+        Assert.Equal(1f, killer.HideTime);
+        Assert.Equal(1f, sprite.Color.A, 3);
+    }
+
+    [Fact]
+    public void KillingACharacterWithoutHealthChangesNothing()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host);
+        host.Step(5);
+        var stranger = f.Scene.CreateObject("Stranger").AddComponent(new PlayerCharacter());
+        host.Step();
+        f.Manager.KillPlayer(stranger, true);
+        host.Step(100);
+        Assert.DoesNotContain(host.EventsOf<LevelEvent>(), e => e.EventType is LevelEventType.PlayerDeath or LevelEventType.Respawn);
+        Assert.True(f.Camera.FollowsPlayer);
         Assert.Equal(CharacterStates.CharacterConditions.Normal, f.Girl.ConditionState.CurrentState);
     }
 }

@@ -81,6 +81,18 @@ internal sealed class FlowFixture
         return o.AddComponent(new CheckPoint());
     }
 
+    /// <summary>An object with a trigger box, optionally tagged (a block, a stray "Player" shape).</summary>
+    public static SceneObject TriggerBox(Scene s, string name, Vec2 at, Vec2 size, string? tag = null)
+    {
+        var o = s.CreateObject(name);
+        if (tag is not null) o.Tag = tag;
+        o.Position2 = at;
+        var b = o.AddComponent<BoxCollider>();
+        b.IsTrigger = true;
+        b.Size = size;
+        return o;
+    }
+
     /// <summary>Moves the girl to a place at once (as if she walked there).</summary>
     public void PutGirl(Vec2 at)
     {

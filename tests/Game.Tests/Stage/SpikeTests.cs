@@ -2,13 +2,14 @@ namespace Flipside.Game.Tests.Stage;
 
 public class SpikeTests
 {
-    private static (HeadlessHost host, SpineType spike, ChangePlayType world) Spike(Action<SpineType> setup)
+    private static (HeadlessHost host, SpineType spike, ChangePlayType world) Spike(Action<SpineType> setup, Action<SceneObject>? children = null)
     {
         var host = new HeadlessHost();
         var s = host.LoadEmpty("Spikes");
         var world = s.CreateObject("World").AddComponent(new ChangePlayType());
         s.CreateObject("Audio").AddComponent(new AudioController());
         var o = s.CreateObject("Spike");
+        children?.Invoke(o);
         var spike = new SpineType
         {
             SingleAction = true,
@@ -109,5 +110,92 @@ public class SpikeTests
         root.AddComponent(new FrontAttackType { CanAction = false });
         host.Step(3);
         Assert.False(box.Enabled);
+    }
+
+    // Bad scene data: the spike holds where it is on the missing entries and nothing throws.
+    [Theory]
+    [InlineData("code shorter than its digits")]
+    [InlineData("delay shorter than the channel")]
+    [InlineData("speed shorter than the channel")]
+    [InlineData("empty channel")]
+    [InlineData("one-point channel in puzzle mode")]
+    public void BadSpikeDataHoldsTheSpikeQuietly(string fault)
+    {
+        var failures = new List<string>();
+        Engine.HookFailed = (c, hook, e) => failures.Add($"{c.GetType().Name}.{hook}: {e.Message}");
+        try
+        {
+            var (host, spike, _) = Spike(sp =>
+            {
+                switch (fault)
+                {
+                    case "delay shorter than the channel": sp.Delay = new[] { 1f }; break;
+                    case "speed shorter than the channel": sp.MoveSpeed = new[] { 3f }; break;
+                    case "empty channel": sp.channel = Array.Empty<Vec2>(); break;
+                    case "one-point channel in puzzle mode": sp.channel = new[] { Vec2.Zero }; break;
+                }
+            });
+            using var _h = host;
+            if (fault == "code shorter than its digits") spike.SetType(true, "1");
+            if (fault == "one-point channel in puzzle mode") spike.SetType(true, "11111111111111");
+            host.Step(180);
+            var held = spike.Object.Position;
+            host.Step(420);
+            Assert.Equal(held, spike.Object.Position);
+            if (fault == "delay shorter than the channel") Assert.Equal(0.3f, held.Y, 3);
+            if (fault == "code shorter than its digits") Assert.True(held.Y > 0.2f); // it ran on its one digit
+            Assert.Empty(failures);
+        }
+        finally { Engine.HookFailed = null; }
+    }
+
+    [Fact]
+    public void TheThrustShowsTheEffectAndRestartsItsEmitter()
+    {
+        SceneObject fx = null!;
+        ParticleEmitter emitter = null!;
+        var (host, spike, _) = Spike(_ => { }, o =>
+        {
+            fx = o.Scene!.CreateObject("Effect", o);
+            emitter = fx.AddComponent(new ParticleEmitter { PlayOnAwake = false });
+        });
+        using var _h = host;
+        host.Step(2);
+        Assert.False(fx.ActiveSelf); // hidden until the first thrust
+        host.Step(23);
+        Assert.Equal(2, spike.MoveCount);
+        Assert.True(fx.ActiveSelf);
+        Assert.True(emitter.IsPlaying);
+    }
+
+    [Fact]
+    public void AFreshPulsingKillerWaitsItsThreeDelaysThenPeaksOnceWithSoundAndEffect()
+    {
+        using var host = new HeadlessHost();
+        var s = host.LoadEmpty("Pulse");
+        s.CreateObject("World").AddComponent(new ChangePlayType());
+        s.CreateObject("Audio").AddComponent(new AudioController());
+        var root = s.CreateObject("Pulse");
+        var killer = s.CreateObject("Killer", root);
+        killer.LocalScale = new Vec3(1, 1, 1);
+        killer.AddComponent<BoxCollider>().IsTrigger = true;
+        var fx = s.CreateObject("Effect", root);
+        var pulse = root.AddComponent(new FrontAttackType
+        {
+            CanAction = true, AttackSpeed = 1f, FirstDelay = 0.5f, AttackDelay = 0.5f, WaitingDelay = 0.5f,
+        });
+        host.Step(85); // first delay, then the shrinking phase's pause, then the waiting pause
+        Assert.Equal(0.5f, pulse._Scail, 3);
+        Assert.True(pulse.AttackOn);
+        Assert.False(fx.ActiveSelf);
+        host.Step(15);
+        Assert.True(pulse._Scail > 0.5f); // growing now
+        int peaksBefore = host.Sounds.Starts().Count;
+        host.Step(35);
+        Assert.False(pulse.AttackOn);
+        Assert.Equal(1f, pulse._Scail, 3);
+        Assert.True(fx.ActiveSelf);
+        Assert.Equal(peaksBefore + 1, host.Sounds.Starts().Count);
+        Assert.Equal(new Vec3(1, 1, 0), killer.LocalScale);
     }
 }

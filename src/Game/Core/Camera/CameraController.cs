@@ -40,6 +40,7 @@ public class CameraController : Component
     protected float _shakeIntensity, _shakeDecay, _shakeDuration;
     protected CameraComponent? _camera;
     private RespawnHook? _respawnHook;
+    private bool _syncTarget;
 
     public CameraComponent? Camera => _camera;
 
@@ -58,6 +59,8 @@ public class CameraController : Component
         FollowsPlayer = true;
         _lastTargetPosition = _target.Position;
         _offsetZ = (Object.Position - _target.Position).Z;
+        // The level manager may place the girl after this runs; the first late frame takes her real start.
+        _syncTarget = true;
         if (Object.Parent is not null) Object.SetParent(null);
         _respawnHook = new RespawnHook(this);
         EventBus.Register<LevelEvent>(_respawnHook);
@@ -78,6 +81,11 @@ public class CameraController : Component
         GetLevelBounds();
         if (_targetController is null || _target is null) return;
         ZoomInOut();
+        if (_syncTarget)
+        {
+            _syncTarget = false;
+            _lastTargetPosition = _target.Position;
+        }
         float dt = Time.DeltaTime;
         if (CameraMoveOtherPos)
         {
