@@ -59,6 +59,7 @@ public class JumpTests
         Assert.Equal(1, r.Jump.NumberOfJumpsLeft);
         Assert.Equal(0.57f, top, 2);
         Assert.Single(host.EventsOf<CharacterEvent>());
+        Assert.Single(host.Sounds.Starts("Character/Jump_Start"));
     }
 
     [Fact]
