@@ -97,6 +97,29 @@ public class HealthTests
     }
 
     [Fact]
+    public void ADeathDuringTheReverseHoldsTheBurnUntilTheNextRestartEndsIt()
+    {
+        using var host = new HeadlessHost();
+        var r = GirlRig.Build(host);
+        r.Settle();
+        r.Health.Kill();
+        host.Step(70);
+        r.Health.ReStart();
+        host.Step(20);
+        float held = r.Health.DeathBorn;
+        r.Health.Kill();
+        host.Step(30);
+        Assert.Equal(held, r.Health.DeathBorn, 3);
+        Assert.InRange(r.Health.OutlineFloat, 0f, 0.02f);
+        Assert.True(r.Health.ShaderOn && r.Health.ModeRestart);
+        r.Health.ReStart();
+        host.Step();
+        Assert.False(r.Health.ShaderOn);
+        host.Step(80);
+        AssertParts(r, 0f, 1f, 0.001f);
+    }
+
+    [Fact]
     public void TheRespawnRevivesHerWholeAndTheListenersHearIt()
     {
         using var host = new HeadlessHost();

@@ -85,6 +85,25 @@ public class WalkTests
     }
 
     [Theory]
+    [InlineData(CharacterStates.CharacterConditions.InWater)]
+    [InlineData(CharacterStates.CharacterConditions.InBubble)]
+    public void LandingInWaterOrABubbleIsSilentAndLeavesTheMovementAlone(CharacterStates.CharacterConditions condition)
+    {
+        using var host = new HeadlessHost();
+        var r = GirlRig.Build(host);
+        r.Settle();
+        r.Girl.ConditionState.ChangeState(condition);
+        r.Girl.MovementState.ChangeState(CharacterStates.MovementStates.InWater);
+        r.Girl.Object.Position2 = new Vec2(0, 0.4f);
+        r.Motor.ResetState();
+        host.Sounds.Clear();
+        Assert.True(host.RunUntil(() => r.Motor.State.IsGrounded, 120));
+        host.Step(3);
+        Assert.Empty(host.Sounds.Starts(CharacterHorizontalMovement.LandSfxPath));
+        Assert.Equal(CharacterStates.MovementStates.InWater, r.Movement);
+    }
+
+    [Theory]
     [InlineData(2f, 0f)]
     [InlineData(0.5f, -1f)]
     [InlineData(0f, 1f)]
