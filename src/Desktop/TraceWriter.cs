@@ -13,7 +13,6 @@ public sealed class TraceWriter : IDisposable
     private readonly Stream _out;
     private readonly ArrayBufferWriter<byte> _line = new(1024);
     private readonly Utf8JsonWriter _json;
-    private readonly PlayerTrace _player = new();
 
     public TraceWriter(Stream output)
     {
@@ -38,7 +37,7 @@ public sealed class TraceWriter : IDisposable
         _json.WriteString("scene", SceneManager.ActiveSceneName);
         // Rounded so the line reads well; the value is a whole number of fixed frames anyway.
         _json.WriteNumber("time", Math.Round(Time.TimeSinceStart, 6));
-        _player.WriteTrace(_json);
+        PlayerTrace.Instance.WriteTrace(_json);
         var contributors = ITraceContributor.All;
         for (int i = 0; i < contributors.Count; i++) contributors[i].WriteTrace(_json);
         _json.WriteEndObject();

@@ -74,7 +74,6 @@ public class Health : Component, ICharacterHealth
         UpdateHealthBar(false);
         DeathBorn = 0f;
         OutlineFloat = 1f;
-        if (_character is { CharacterType: PlayerCharacter.CharacterTypes.Player }) GirlTrace.Follow(_character);
     }
 
     /// <summary>The respawn's reverse burn: from fully burnt back to the living look.</summary>

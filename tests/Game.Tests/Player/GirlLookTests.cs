@@ -11,7 +11,7 @@ public class GirlLookTests
         using (var w = new Utf8JsonWriter(buffer))
         {
             w.WriteStartObject();
-            GirlTrace.Instance.WriteTrace(w);
+            PlayerTrace.Instance.WriteTrace(w);
             w.WriteEndObject();
         }
         return JsonDocument.Parse(buffer.WrittenMemory).RootElement.GetProperty("player");
@@ -22,7 +22,6 @@ public class GirlLookTests
     {
         using var host = new HeadlessHost();
         var r = GirlRig.Build(host);
-        Assert.Contains(GirlTrace.Instance, ITraceContributor.All);
         r.Settle();
         r.Stick(-1);
         host.Step(20);

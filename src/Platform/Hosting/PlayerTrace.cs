@@ -1,10 +1,13 @@
 using System.Text.Json;
 
-namespace Flipside.Desktop;
+namespace Flipside.Platform;
 
-/// <summary>Adds the girl to each frame of a run trace while the scene holds her: position and states.</summary>
+/// <summary>Adds the girl to each frame of a run trace while the scene holds her: position, states, ground and facing.</summary>
 public sealed class PlayerTrace : ITraceContributor
 {
+    /// <summary>The one every trace writes first.</summary>
+    public static readonly PlayerTrace Instance = new();
+
     private readonly List<PlayerCharacter> _found = new();
     private PlayerCharacter? _player;
 
@@ -19,6 +22,7 @@ public sealed class PlayerTrace : ITraceContributor
         writer.WriteString("movement", p.MovementState?.CurrentState.ToString());
         writer.WriteString("condition", p.ConditionState?.CurrentState.ToString());
         writer.WriteBoolean("grounded", p.Motor?.State.IsGrounded ?? false);
+        writer.WriteString("facing", p.IsFacingRight ? "right" : "left");
         writer.WriteEndObject();
     }
 
