@@ -79,10 +79,13 @@ public class CharacterHorizontalMovement : CharacterAbility
         if (_movement is null || _condition is null || _controller is null || _character is null) return;
         var movement = _movement.CurrentState;
 
-        // Footsteps follow the movement state alone, whatever else holds the walk this frame.
+        // Footsteps follow the movement state, whatever else holds the walk this frame. A death leaves the
+        // movement as it was, so a girl killed mid-stride would go on stepping while she lies still: the dead
+        // are silent until the revive.
         if (AudioController.Instance is { } audio)
         {
-            if (movement == CharacterStates.MovementStates.Walking) audio.SetCharacterSourcePlay(WalkSfx);
+            if (movement == CharacterStates.MovementStates.Walking
+                && _condition.CurrentState != CharacterStates.CharacterConditions.Dead) audio.SetCharacterSourcePlay(WalkSfx);
             else audio.StopCharacterSourcePlay();
         }
 
@@ -183,6 +186,13 @@ public class CharacterHorizontalMovement : CharacterAbility
     public virtual void OnRevive() => Initialization();
 
     protected override void OnRespawn() => OnRevive();
+
+    /// <summary>The death stops the footsteps at once, with the ability's own in-progress sound.</summary>
+    protected override void OnDeath()
+    {
+        base.OnDeath();
+        AudioController.Instance?.StopCharacterSourcePlay();
+    }
 
     public override void UpdateAnimator()
     {

@@ -177,6 +177,51 @@ public class HealthTests
         Assert.InRange(Burn(r, "Girl_Hair"), 0.47f, 0.53f);
     }
 
+    private sealed class Drowning : CharacterAbility, IDrowningAbility
+    {
+        public bool DieInWater { get; set; }
+    }
+
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, -6f)]
+    public void ADeathUnderWaterLeavesTheBodyWithoutGravity(bool drowned, float gravity)
+    {
+        using var host = new HeadlessHost();
+        var s = new Scene("Drown");
+        var ground = s.CreateObject("Ground");
+        ground.Layer = Layers.Platforms;
+        ground.Position2 = new Vec2(0, -0.5f);
+        ground.AddComponent<BoxCollider>().Size = new Vec2(10, 1);
+        var girl = s.CreateObject("Wrenna");
+        girl.Tag = "Player";
+        girl.Layer = Layers.Player;
+        girl.Position2 = new Vec2(0, 0.05f);
+        girl.AddComponent<PlayerCharacter>();
+        var motor = girl.AddComponent<CharacterMotor>();
+        motor.DefaultParameters.Gravity = -6f;
+        var box = girl.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Offset = new Vec2(0, 0.6f);
+        box.Size = new Vec2(0.2f, 1.2f);
+        var health = girl.AddComponent<Health>();
+        var water = girl.AddComponent<Drowning>();
+        host.Load(s);
+        host.Step(30);
+        Assert.True(motor.State.IsGrounded);
+        water.DieInWater = drowned;
+        health.Kill();
+        Assert.Equal(gravity, motor.Parameters.Gravity);
+        host.Step(30);
+        if (drowned)
+        {
+            // The death force alone moves her: up at 1 unit a second, no gravity to turn it.
+            Assert.Equal(1f, motor.Speed.Y, 3);
+            Assert.InRange(girl.Position.Y, 0.5f, 0.6f);
+        }
+        else Assert.True(motor.State.IsGrounded, "she fell back down");
+    }
+
     [Fact]
     public void TheDamageFlowCountsDownAndKillsThroughTheLevelManagerAtZero()
     {

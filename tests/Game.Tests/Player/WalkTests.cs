@@ -177,6 +177,66 @@ public class WalkTests
     }
 
     [Fact]
+    public void ADeathMidStrideSilencesTheFootstepsUntilTheReviveThenTheyFollowTheWalkAgain()
+    {
+        using var host = new HeadlessHost();
+        var r = GirlRig.Build(host);
+        r.Settle();
+        r.Stick(1);
+        host.Step(10);
+        Assert.True(host.Sounds.IsClipPlaying(CharacterHorizontalMovement.WalkSfxPath));
+        r.Manager.KillPlayer(r.Girl, true);
+        Assert.False(AudioController.Instance!.CharacterSource!.IsPlaying); // at the kill, not a frame later
+        // She lies dead with her movement still Walking and the stick still held: no steps.
+        host.Step(60);
+        Assert.Equal(CharacterStates.CharacterConditions.Dead, r.Condition);
+        Assert.Equal(CharacterStates.MovementStates.Walking, r.Movement);
+        Assert.False(host.Sounds.IsClipPlaying(CharacterHorizontalMovement.WalkSfxPath));
+        Assert.Single(host.Sounds.Starts(CharacterHorizontalMovement.WalkSfxPath));
+        Assert.True(host.RunUntil(() => r.Condition == CharacterStates.CharacterConditions.Normal, 60));
+        Assert.True(host.RunUntil(() => r.Motor.State.IsGrounded && r.Movement == CharacterStates.MovementStates.Walking, 60));
+        host.Step();
+        Assert.True(host.Sounds.IsClipPlaying(CharacterHorizontalMovement.WalkSfxPath));
+    }
+
+    [Fact]
+    public void FootstepsFollowTheMovementStateEvenWhileTheWalkIsNotPermitted()
+    {
+        using var host = new HeadlessHost();
+        var r = GirlRig.Build(host);
+        r.Settle();
+        r.Stick(1);
+        host.Step(10);
+        r.Walk.PermitAbility(false);
+        r.Stick(0);
+        host.Step(5);
+        Assert.Equal(CharacterStates.MovementStates.Walking, r.Movement);
+        Assert.True(host.Sounds.IsClipPlaying(CharacterHorizontalMovement.WalkSfxPath));
+        r.Girl.MovementState.ChangeState(CharacterStates.MovementStates.Idle);
+        host.Step();
+        Assert.False(host.Sounds.IsClipPlaying(CharacterHorizontalMovement.WalkSfxPath));
+    }
+
+    [Theory]
+    [InlineData(CharacterStates.MovementStates.SafeGoldPuzzle)]
+    [InlineData(CharacterStates.MovementStates.LookingUp)]
+    [InlineData(CharacterStates.MovementStates.LookingDown)]
+    public void TheseMovementStatesHoldTheWalkAndTheTurn(CharacterStates.MovementStates state)
+    {
+        using var host = new HeadlessHost();
+        var r = GirlRig.Build(host);
+        r.Settle();
+        r.Girl.MovementState.ChangeState(state);
+        r.Motor.SetForce(Vec2.Zero);
+        r.Stick(-1);
+        host.Step(5);
+        Assert.Equal(0f, r.Motor.Speed.X);
+        Assert.True(r.Girl.IsFacingRight);
+        Assert.Equal(state, r.Movement);
+        Assert.False(host.Sounds.IsClipPlaying(CharacterHorizontalMovement.WalkSfxPath));
+    }
+
+    [Fact]
     public void WithoutAnAudioControllerSheWalksAndLandsInSilence()
     {
         using var host = new HeadlessHost();
