@@ -222,6 +222,32 @@ public class HealthTests
         else Assert.True(motor.State.IsGrounded, "she fell back down");
     }
 
+    [Theory]
+    // who carries the health, DestroyOnDeath, DelayBeforeDestruction, active right after, active a second later
+    [InlineData("player", true, 0f, true, true)]
+    [InlineData("ai", true, 0f, false, false)]
+    [InlineData("none", true, 0f, false, false)]
+    [InlineData("none", true, 0.5f, true, false)]
+    [InlineData("none", false, 0f, true, true)]
+    public void OnlyThePlayerCharacterOutlivesItsDeath(string who, bool destroyOnDeath, float delay, bool activeAtOnce, bool activeLater)
+    {
+        using var host = new HeadlessHost();
+        var s = new Scene("Deaths");
+        var o = s.CreateObject("Victim");
+        if (who != "none")
+            o.AddComponent<PlayerCharacter>().CharacterType = who == "player" ? PlayerCharacter.CharacterTypes.Player : PlayerCharacter.CharacterTypes.AI;
+        var health = o.AddComponent<Health>();
+        health.DestroyOnDeath = destroyOnDeath;
+        health.DelayBeforeDestruction = delay;
+        host.Load(s);
+        host.Step();
+        health.Kill();
+        Assert.Equal(activeAtOnce, o.ActiveSelf);
+        host.Step(60);
+        Assert.Equal(activeLater, o.ActiveSelf);
+        if (who != "none") Assert.Equal(CharacterStates.CharacterConditions.Dead, o.GetComponent<PlayerCharacter>()!.ConditionState.CurrentState);
+    }
+
     [Fact]
     public void TheDamageFlowCountsDownAndKillsThroughTheLevelManagerAtZero()
     {
