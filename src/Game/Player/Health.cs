@@ -139,8 +139,8 @@ public class Health : Component, ICharacterHealth
             StartRoutine(DamageEnabled(invincibilityDuration), nameof(DamageEnabled));
         }
         DamageTakenEvent.Trigger(Object, instigator, CurrentHealth, damage);
-        if (_character is not null) _character.AnimatorParameters.SetTrigger("Damage");
-        else _animator?.SetTrigger("Damage");
+        // Straight to the animator: no ability registers this one, and its warnings are off for a look without it.
+        _animator?.SetTrigger("Damage");
         PlayHitSfx();
         if (DamageEffect is not null) Instantiate(DamageEffect, Object.Position, Object.Rotation);
         if (FlickerSpriteOnHit && _renderer is not null && flickerDuration > 0)

@@ -249,6 +249,22 @@ public class HealthTests
     }
 
     [Fact]
+    public void ABlowSetsTheDamageTriggerOfAnAnimatorThatHasOne()
+    {
+        using var host = new HeadlessHost();
+        var s = new Scene("Hurt");
+        var o = s.CreateObject("Wrenna");
+        o.AddComponent<PlayerCharacter>();
+        var animator = o.AddComponent<Animator>();
+        animator.Parameters = new[] { new AnimatorParameter { Name = "Damage", Type = AnimatorParameterType.Trigger } };
+        var health = o.AddComponent<Health>();
+        host.Load(s);
+        host.Step();
+        health.Damage(1, null, 0, 0);
+        Assert.True(animator.GetBool("Damage"));
+    }
+
+    [Fact]
     public void TheDamageFlowCountsDownAndKillsThroughTheLevelManagerAtZero()
     {
         using var host = new HeadlessHost();
