@@ -287,8 +287,10 @@ public sealed class AudioController : Component, IWorldMusic
             ch.Clip = clip;
             OneSourceeObject[i] = emitter;
             // The frame step would set the same volume; doing it now keeps the first frame from
-            // sounding at the channel's previous volume. After the exit no distance applies.
-            if (!Finish && !EndingOn && emitter is { IsAlive: true }) ch.Volume = OneShotVolume(emitter);
+            // sounding at the channel's previous volume. A sound with no maker to measure from is heard
+            // as if made at the listening point, not at the volume of the channel's last sound.
+            // After the exit no distance applies.
+            if (!Finish && !EndingOn) ch.Volume = emitter is { IsAlive: true } ? OneShotVolume(emitter) : 1f;
             ch.Play();
             return;
         }

@@ -53,6 +53,32 @@ public class OneShotAndLoopTests : IDisposable
         Assert.Equal(0.25f, stage.Heard("SFX/Roll"), 4);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASoundWithNoMakerLeftIsHeardAtTheListenerNotAtTheChannelsLastVolume(bool destroyedMaker)
+    {
+        using var host = new HeadlessHost();
+        var stage = new AudioStage(host);
+        var far = stage.Emitter("Far", new Vec3(6f, 0f, 0f));
+        stage.Audio.SetOneSourcePlay(AudioStage.Clip("SFX/Far", 0.05f), far);
+        host.Step(6);
+        Assert.False(stage.Audio.OneSource[0].IsPlaying);
+        Assert.Equal(0f, stage.Audio.OneSource[0].Volume);
+
+        SceneObject? maker = null;
+        if (destroyedMaker)
+        {
+            maker = stage.Emitter("Gone", new Vec3(6f, 0f, 0f));
+            Component.Destroy(maker);
+            host.Step();
+        }
+        stage.Audio.SetOneSourcePlay(AudioStage.Clip("SFX/Near"), maker);
+        host.Step();
+        Assert.True(stage.Audio.OneSource[0].IsPlaying);
+        Assert.Equal(1f, stage.Heard("SFX/Near"), 4);
+    }
+
     [Fact]
     public void TenOneShotsAtOnceAndTheEleventhIsDropped()
     {
