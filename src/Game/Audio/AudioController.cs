@@ -34,8 +34,8 @@ public sealed class AudioController : Component, IWorldMusic
     public static AudioController? Instance => _instance is { IsAlive: true } ? _instance : null;
 
     /// <summary>
-    /// Where the saved sound switch is read at <see cref="OnBegin"/>; the services layer points it at the
-    /// save record. Unset means sound on.
+    /// Where the saved sound switch is read at <see cref="OnBegin"/>. Unset, the save record in force is
+    /// read (sound on when it cannot be read).
     /// </summary>
     public static Func<bool>? SoundOnSource;
 
@@ -83,7 +83,7 @@ public sealed class AudioController : Component, IWorldMusic
         BGMSource[1].Volume = 0f;
         _channelsMade = true;
 
-        bool on = SoundOnSource?.Invoke() ?? true;
+        bool on = SoundOnSource?.Invoke() ?? CurrentSave.Read(nameof(AudioController))?.SoundOn ?? true;
         SetMuted(OneSource, !on);
         SetMuted(AlwaySource, !on);
         SetMuted(BGMSource, !on);

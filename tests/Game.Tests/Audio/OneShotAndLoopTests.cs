@@ -211,6 +211,35 @@ public class OneShotAndLoopTests : IDisposable
         Assert.All(host.Sounds.Records, r => Assert.Equal(0f, r.Volume));
     }
 
+    private sealed class SaveHolder : Component, ISaveProgress
+    {
+        public CSaveGame Save = new();
+        public CSaveGame mProgress => Save;
+    }
+
+    // Where the sound switch comes from: the running game's save state, else the stored record, else on.
+    [Theory]
+    [InlineData("running", false, true)]
+    [InlineData("running", true, false)]
+    [InlineData("stored", false, true)]
+    [InlineData("stored", true, false)]
+    [InlineData("none", true, false)]
+    public void TheSavesSoundSwitchMutesTheStage(string save, bool soundOn, bool muted)
+    {
+        using var host = new HeadlessHost();
+        if (save == "stored")
+        {
+            var stored = new CSaveGame();
+            stored.data.SoundOn = soundOn;
+            stored.SaveToDisk();
+        }
+        var s = host.LoadEmpty("Stage");
+        if (save == "running") s.CreateObject("Services").AddComponent(new SaveHolder()).Save.data.SoundOn = soundOn;
+        var a = s.CreateObject("Audio").AddComponent<AudioController>();
+        host.Step();
+        Assert.All(a.Object.GetComponents<SoundChannel>(), ch => Assert.Equal(muted, ch.Mute));
+    }
+
     [Fact]
     public void SoundOnUnmutesEveryChannel()
     {
