@@ -1,4 +1,5 @@
 using Flipside.Game;
+using Flipside.Game.Tests.Input;
 
 namespace Flipside.Game.Tests.Audio;
 
@@ -211,12 +212,6 @@ public class OneShotAndLoopTests : IDisposable
         Assert.All(host.Sounds.Records, r => Assert.Equal(0f, r.Volume));
     }
 
-    private sealed class SaveHolder : Component, ISaveProgress
-    {
-        public CSaveGame Save = new();
-        public CSaveGame mProgress => Save;
-    }
-
     // Where the sound switch comes from: the running game's save state, else the stored record, else on.
     [Theory]
     [InlineData("running", false, true)]
@@ -234,7 +229,7 @@ public class OneShotAndLoopTests : IDisposable
             stored.SaveToDisk();
         }
         var s = host.LoadEmpty("Stage");
-        if (save == "running") s.CreateObject("Services").AddComponent(new SaveHolder()).Save.data.SoundOn = soundOn;
+        if (save == "running") s.CreateObject("Services").AddComponent(new RunningSave()).Save.data.SoundOn = soundOn;
         var a = s.CreateObject("Audio").AddComponent<AudioController>();
         host.Step();
         Assert.All(a.Object.GetComponents<SoundChannel>(), ch => Assert.Equal(muted, ch.Mute));
