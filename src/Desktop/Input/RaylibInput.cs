@@ -49,9 +49,12 @@ public sealed class RaylibInput
         for (int i = 0; i < _buttons.Length; i++)
         {
             var (index, keys, pads) = _buttons[i];
-            bool held = false;
+            bool held = false, tapped = false;
             for (int k = 0; k < keys.Length && !held; k++) held = Raylib.IsKeyDown(keys[k]);
+            // A key pressed and let go again between two polls still counts as one press.
+            for (int k = 0; k < keys.Length && !held && !tapped; k++) tapped = Raylib.IsKeyPressed(keys[k]);
             if (pad) for (int k = 0; k < pads.Length && !held; k++) held = Raylib.IsGamepadButtonDown(0, pads[k]);
+            if (tapped && !held) state.SetButton(index, true);
             state.SetButton(index, held);
         }
         for (int i = 0; i < _axes.Length; i++)
@@ -63,6 +66,10 @@ public sealed class RaylibInput
         }
         // The canvas has y up from the bottom left; the window has y down from the top left.
         var p = _window.ToCanvas(Raylib.GetMousePosition());
-        state.SetPointer(new Vec2(p.X, GameWindow.CanvasHeight - p.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var at = new Vec2(p.X, GameWindow.CanvasHeight - p.Y);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A click shorter than one frame: press and release both reach the next frame.
+        if (!down && Raylib.IsMouseButtonPressed(MouseButton.Left)) state.SetPointer(at, true);
+        state.SetPointer(at, down);
     }
 }

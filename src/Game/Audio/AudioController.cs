@@ -34,8 +34,8 @@ public sealed class AudioController : Component, IWorldMusic
     public static AudioController? Instance => _instance is { IsAlive: true } ? _instance : null;
 
     /// <summary>
-    /// Where the saved sound switch is read at <see cref="OnBegin"/>; the services layer points it at the
-    /// save record. Unset means sound on.
+    /// Where the saved sound switch is read at <see cref="OnBegin"/>. Unset, the save record in force is
+    /// read (sound on when it cannot be read).
     /// </summary>
     public static Func<bool>? SoundOnSource;
 
@@ -83,7 +83,7 @@ public sealed class AudioController : Component, IWorldMusic
         BGMSource[1].Volume = 0f;
         _channelsMade = true;
 
-        bool on = SoundOnSource?.Invoke() ?? true;
+        bool on = SoundOnSource?.Invoke() ?? CurrentSave.Read(nameof(AudioController))?.SoundOn ?? true;
         SetMuted(OneSource, !on);
         SetMuted(AlwaySource, !on);
         SetMuted(BGMSource, !on);
@@ -287,8 +287,10 @@ public sealed class AudioController : Component, IWorldMusic
             ch.Clip = clip;
             OneSourceeObject[i] = emitter;
             // The frame step would set the same volume; doing it now keeps the first frame from
-            // sounding at the channel's previous volume. After the exit no distance applies.
-            if (!Finish && !EndingOn && emitter is { IsAlive: true }) ch.Volume = OneShotVolume(emitter);
+            // sounding at the channel's previous volume. A sound with no maker to measure from is heard
+            // as if made at the listening point, not at the volume of the channel's last sound.
+            // After the exit no distance applies.
+            if (!Finish && !EndingOn) ch.Volume = emitter is { IsAlive: true } ? OneShotVolume(emitter) : 1f;
             ch.Play();
             return;
         }

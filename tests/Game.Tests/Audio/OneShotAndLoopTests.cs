@@ -1,4 +1,5 @@
 using Flipside.Game;
+using Flipside.Game.Tests.Input;
 
 namespace Flipside.Game.Tests.Audio;
 
@@ -51,6 +52,32 @@ public class OneShotAndLoopTests : IDisposable
         host.Step(3);
         Assert.True(stage.Audio.OneSource[0].IsPlaying);
         Assert.Equal(0.25f, stage.Heard("SFX/Roll"), 4);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASoundWithNoMakerLeftIsHeardAtTheListenerNotAtTheChannelsLastVolume(bool destroyedMaker)
+    {
+        using var host = new HeadlessHost();
+        var stage = new AudioStage(host);
+        var far = stage.Emitter("Far", new Vec3(6f, 0f, 0f));
+        stage.Audio.SetOneSourcePlay(AudioStage.Clip("SFX/Far", 0.05f), far);
+        host.Step(6);
+        Assert.False(stage.Audio.OneSource[0].IsPlaying);
+        Assert.Equal(0f, stage.Audio.OneSource[0].Volume);
+
+        SceneObject? maker = null;
+        if (destroyedMaker)
+        {
+            maker = stage.Emitter("Gone", new Vec3(6f, 0f, 0f));
+            Component.Destroy(maker);
+            host.Step();
+        }
+        stage.Audio.SetOneSourcePlay(AudioStage.Clip("SFX/Near"), maker);
+        host.Step();
+        Assert.True(stage.Audio.OneSource[0].IsPlaying);
+        Assert.Equal(1f, stage.Heard("SFX/Near"), 4);
     }
 
     [Fact]
@@ -183,6 +210,29 @@ public class OneShotAndLoopTests : IDisposable
         Assert.NotEmpty(host.Sounds.Starts());
         // Yet nothing was ever heard.
         Assert.All(host.Sounds.Records, r => Assert.Equal(0f, r.Volume));
+    }
+
+    // Where the sound switch comes from: the running game's save state, else the stored record, else on.
+    [Theory]
+    [InlineData("running", false, true)]
+    [InlineData("running", true, false)]
+    [InlineData("stored", false, true)]
+    [InlineData("stored", true, false)]
+    [InlineData("none", true, false)]
+    public void TheSavesSoundSwitchMutesTheStage(string save, bool soundOn, bool muted)
+    {
+        using var host = new HeadlessHost();
+        if (save == "stored")
+        {
+            var stored = new CSaveGame();
+            stored.data.SoundOn = soundOn;
+            stored.SaveToDisk();
+        }
+        var s = host.LoadEmpty("Stage");
+        if (save == "running") s.CreateObject("Services").AddComponent(new RunningSave()).Save.data.SoundOn = soundOn;
+        var a = s.CreateObject("Audio").AddComponent<AudioController>();
+        host.Step();
+        Assert.All(a.Object.GetComponents<SoundChannel>(), ch => Assert.Equal(muted, ch.Mute));
     }
 
     [Fact]

@@ -3,12 +3,6 @@ namespace Flipside.Game.Tests.Input;
 /// <summary>The on-screen controls worked by the pointer, the controls mode detection and the touch button's click.</summary>
 public class TouchControlsTests
 {
-    private sealed class SaveHolder : Component, ISaveProgress
-    {
-        public CSaveGame Save = new();
-        public CSaveGame mProgress => Save;
-    }
-
     private static bool Shown(Scene s, string group) => s.FindIncludingInactive(group)!.ActiveInHierarchy;
 
     // Detection: (save's joystick choice, auto detection, forced mode) → touch in use, stick shown, arrows shown.
@@ -22,7 +16,7 @@ public class TouchControlsTests
     {
         using var host = new HeadlessHost();
         var f = InputFixture.Build(host, touchControls: true);
-        f.Scene.CreateObject("Services").AddComponent(new SaveHolder()).Save.data.JoystickOn = joystickOn;
+        f.Scene.CreateObject("Services").AddComponent(new RunningSave()).Save.data.JoystickOn = joystickOn;
         f.Input.AutoMobileDetection = auto;
         f.Input.ForcedMode = forced;
         Assert.False(Shown(f.Scene, "Buttons"));
@@ -93,7 +87,7 @@ public class TouchControlsTests
     {
         using var host = new HeadlessHost();
         var f = InputFixture.Build(host, touchControls: true);
-        f.Scene.CreateObject("Services").AddComponent(new SaveHolder()).Save.data.JoystickOn = false;
+        f.Scene.CreateObject("Services").AddComponent(new RunningSave()).Save.data.JoystickOn = false;
         f.Input.ControlsModeDetection();
         host.TouchDown("Left");
         host.Step();

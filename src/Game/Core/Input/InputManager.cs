@@ -453,15 +453,6 @@ public class InputManager : SceneSingleton<InputManager>, ICharacterInput
 
     private bool InCondition(CharacterConditions c) => _condition is not null && _condition.CurrentState == c;
 
-    /// <summary>The save's stick-or-arrows choice: the running game's save state, else the stored one.</summary>
-    protected virtual bool SavedJoystickOn()
-    {
-        if (FindObjectOfType<ISaveProgress>() is { } progress) return progress.mProgress.data.JoystickOn;
-        try { return CSaveGame.LoadFromDisk().data.JoystickOn; }
-        catch (InvalidOperationException e)
-        {
-            Log.Warning($"InputManager: the save state cannot be read ({e.Message}); using the stick.");
-            return true;
-        }
-    }
+    /// <summary>The save's stick-or-arrows choice: the running game's save state, else the stored one (the stick when unreadable).</summary>
+    protected virtual bool SavedJoystickOn() => CurrentSave.Read(nameof(InputManager))?.JoystickOn ?? true;
 }
