@@ -22,6 +22,7 @@ public class WorldModeDemoTests
 
         host.Step(80);
         Assert.Equal(GameType.reverse, world.type);
+        Assert.False(On<AudioController>(s, "Audio").NormalType);
         Assert.Equal(1f, stage.GetFloat(Material.GrayscaleFactor));
         Assert.Equal(0f, On<AlphaType>(s, "PlatformShowNormal").Alpha);
         Assert.False(s.Find("PlatformShowNormal")!.GetComponent<BoxCollider>()!.Enabled);
