@@ -160,6 +160,21 @@ public class WorldModeTests
     }
 
     [Fact]
+    public void SceneFileSetsTheStartModeAsMode()
+    {
+        using var host = new HeadlessHost();
+        var s = host.LoadJson("""
+            { "objects": [ { "name": "World", "components": [
+                { "type": "ChangePlayType", "GrayScail": "mat:Stage", "Mode": "reverse", "GrayColor": 1 } ] } ],
+              "materials": { "Stage": { "type": "Material", "Name": "Stage" } } }
+            """);
+        host.Step(3);
+        var world = s.Find("World")!.GetComponent<ChangePlayType>()!;
+        Assert.Equal(GameType.reverse, world.type);
+        Assert.Equal(1f, world.GrayScail!.GetFloat(Material.GrayscaleFactor));
+    }
+
+    [Fact]
     public void FadeStandsStillWhilePaused()
     {
         using var host = new HeadlessHost();
