@@ -162,6 +162,12 @@ public sealed class CSaveGame
         /// <summary>Star k (0 to 2) of main stage s (1 to 30).</summary>
         public static int StarIndex(int stage, int star) => (stage - 1) * 3 + star;
 
+        /// <summary>Stage s (1 to 35) in <see cref="StageClear"/> and <see cref="StageOpen"/>.</summary>
+        public static int StageIndex(int stage) => stage - 1;
+
+        /// <summary>The key of hidden stage s (31 to 35) in <see cref="GetKey"/>.</summary>
+        public static int KeyIndex(int hiddenStage) => hiddenStage - (StageCount - KeyCount + 1);
+
         /// <summary>
         /// Brings a record read from outside back into shape so that no reader indexes past an array:
         /// arrays are cut or padded to their sizes (progress in them is kept), out-of-range values

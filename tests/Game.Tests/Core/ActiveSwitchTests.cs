@@ -76,4 +76,23 @@ public class ActiveSwitchTests
         host.Step();
         Assert.False(look.CanChange || a.CanBehavior);
     }
+
+    [Fact]
+    public void OnlyTheFirstComponentOfEachKindIsSwitched()
+    {
+        using var host = new HeadlessHost();
+        var s = host.LoadEmpty();
+        World(s);
+        var thing = Box(s, "Thing", new(10, 0), new(1, 1));
+        var first = thing.AddComponent<AlphaType>();          // an ObjectAbillity by its base
+        var second = thing.AddComponent<CountingAbility>();
+        var look = thing.AddComponent<SpriteChangeType>();
+        var other = thing.AddComponent<SpriteChangeType>();
+        Volume(s, new(0, 0), new(2, 2));
+        host.Step();
+        thing.Position2 = Vec2.Zero;
+        host.Step();
+        Assert.True(first.CanBehavior && look.CanChange);
+        Assert.False(second.CanBehavior || other.CanChange);
+    }
 }

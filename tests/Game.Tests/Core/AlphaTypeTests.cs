@@ -70,6 +70,29 @@ public class AlphaTypeTests
     }
 
     [Fact]
+    public void FlippingBackMidFadeTurnsAroundAndMakesItSolidAtOnce()
+    {
+        using var host = new HeadlessHost();
+        var (world, alpha, sprite, shape) = Build(host, NormalType.Show, insideVolume: true);
+        world.ChangeType();
+        host.Step(30);
+        Assert.False(shape.Enabled);
+        world.ChangeType();
+
+        float prev = alpha.Alpha;
+        host.Step();
+        Assert.True(shape.Enabled);
+        for (int i = 0; i < 40; i++)
+        {
+            Assert.InRange(alpha.Alpha - prev, 0f, Dt + 1e-5f);
+            prev = alpha.Alpha;
+            host.Step();
+        }
+        Assert.Equal((1f, 1f), (alpha.Alpha, sprite.Color.A));
+        Assert.True(alpha.CanBehavior);
+    }
+
+    [Fact]
     public void OutsideEveryVolumeAFlipChangesNothing()
     {
         using var host = new HeadlessHost();

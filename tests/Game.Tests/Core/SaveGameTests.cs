@@ -44,7 +44,8 @@ public class SaveGameTests
         var save = new CSaveGame();
         var d = save.data;
         d.playerID = "someone"; d.iRandomCounting = 3; d.bNoAds = false;
-        d.GetStar[SaveData.StarIndex(30, 2)] = true; d.GetKey[4] = true; d.StageClear[29] = true; d.StageOpen[34] = true;
+        d.GetStar[SaveData.StarIndex(30, 2)] = true; d.GetKey[SaveData.KeyIndex(35)] = true;
+        d.StageClear[SaveData.StageIndex(30)] = true; d.StageOpen[SaveData.StageIndex(35)] = true;
         d.AdsWatch = 7; d.HintWatch = 2; d.IntroPlay = true; d.JoystickOn = false; d.CheckLanguage = true;
         d.EndChapter = 7; d.LanguageCount = 15; d.SoundOn = false;
         save.SaveToDisk();
@@ -55,11 +56,28 @@ public class SaveGameTests
         Assert.True(back.GetStar[89]);
     }
 
-    [Fact]
-    public void IndexMapAtTheEdges()
+    public enum Map { Star, Stage, Key }
+
+    [Theory]
+    [InlineData(Map.Star, 1, 0, 0)]
+    [InlineData(Map.Star, 1, 2, 2)]
+    [InlineData(Map.Star, 2, 0, 3)]
+    [InlineData(Map.Star, 30, 2, 89)]
+    [InlineData(Map.Stage, 1, 0, 0)]
+    [InlineData(Map.Stage, 30, 0, 29)]
+    [InlineData(Map.Stage, 35, 0, 34)]
+    [InlineData(Map.Key, 31, 0, 0)]
+    [InlineData(Map.Key, 35, 0, 4)]
+    public void IndexMapAtTheEdges(Map map, int stage, int star, int element)
     {
-        Assert.Equal(89, SaveData.StarIndex(30, 2));
-        Assert.Equal(0, SaveData.StarIndex(1, 0));
+        var (index, length) = map switch
+        {
+            Map.Star => (SaveData.StarIndex(stage, star), SaveData.StarCount),
+            Map.Stage => (SaveData.StageIndex(stage), SaveData.StageCount),
+            _ => (SaveData.KeyIndex(stage), SaveData.KeyCount),
+        };
+        Assert.Equal(element, index);
+        Assert.InRange(index, 0, length - 1);
     }
 
     [Fact]
@@ -114,6 +132,10 @@ public class SaveGameTests
         { "cipher of JSON null", Encrypt("null") },
         { "cipher of a JSON array", Encrypt("[1,2,3]") },
         { "cipher of a wrongly typed field", Encrypt("{\"GetStar\":5,\"AdsWatch\":9}") },
+        { "cipher of a number out of range", Encrypt("{\"AdsWatch\":99999999999}") },
+        { "cipher of an array of mixed values", Encrypt("{\"GetStar\":[true,1],\"AdsWatch\":9}") },
+        { "cipher of JSON nested too deep", Encrypt("{\"AdsWatch\":9,\"Extra\":" + new string('[', 200) + new string(']', 200) + "}") },
+        { "cipher of JSON cut short", Encrypt("{\"AdsWatch\":9,\"GetStar\":[true,") },
         { "cipher of bytes that are not UTF-8", Convert.ToBase64String(Etc.AES_Encrypt(new byte[] { 0xff, 0xfe, 0x7b }, System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(key)))) },
     };
 
@@ -166,6 +188,7 @@ public class SaveGameTests
         { "chapter page -3", "{\"EndChapter\":-3}", d => d.EndChapter == 0 },
         { "chapter page 7 kept", "{\"EndChapter\":7}", d => d.EndChapter == 7 },
         { "negative play time", "{\"TotalMilliseconds\":-5000}", d => d.TotalMilliseconds == 0 },
+        { "play time past the range of a double", "{\"TotalMilliseconds\":1e400,\"AdsWatch\":9}", d => d.TotalMilliseconds == 0 && d.AdsWatch == 9 },
         { "infinite play time", "{\"TotalMilliseconds\":\"Infinity\"}", d => d.TotalMilliseconds == 0 },
         { "null player id", "{\"playerID\":null}", d => d.playerID == "playerID" },
         { "missing keys keep fresh values", "{\"HintWatch\":4}", d => d.HintWatch == 4 && d.SoundOn && d.JoystickOn && d.GetStar.Length == 90 },

@@ -142,20 +142,39 @@ public class SpriteChangeTypeTests
         Assert.Equal(1f, look.RadiusSize);
     }
 
-    [Fact]
-    public void ChildWithoutAShapeOfTheSameKindFadesWithoutMorphing()
+    public enum Missing { ChildShape, ChildShapeOfTheSameKind, ChildSprite, OwnSprite }
+
+    [Theory]
+    [InlineData(Missing.ChildShape)]
+    [InlineData(Missing.ChildShapeOfTheSameKind)]
+    [InlineData(Missing.ChildSprite)]
+    [InlineData(Missing.OwnSprite)]
+    public void MissingPartsAreSkippedAndTheRestStillChanges(Missing missing)
     {
         using var host = new HeadlessHost();
         var s = host.LoadEmpty();
         var world = World(s);
         var o = Box(s, "Crate", new(0, 0), new(1, 1));
         var child = s.CreateObject(SpriteChangeType.ChildName, o);
-        Sprite(o, Rgba.White); var other = Sprite(child, Rgba.White);
+        if (missing == Missing.ChildShapeOfTheSameKind) child.AddComponent<CircleCollider>().Enabled = false;
+        else if (missing != Missing.ChildShape)
+        {
+            var template = child.AddComponent<BoxCollider>();
+            template.Size = new(3, 1);
+            template.Enabled = false;
+        }
+        var own = missing == Missing.OwnSprite ? null : Sprite(o, Rgba.White);
+        var other = missing == Missing.ChildSprite ? null : Sprite(child, Rgba.White);
         o.AddComponent(new SpriteChangeType { CanChange = true });
+        Log.ClearRecent();
         host.Step();
         world.ChangeType();
-        host.Step(61);
-        Assert.Equal(new Vec2(1, 1), o.GetComponent<BoxCollider>()!.Size);
-        Assert.Equal(1f, other.Color.A);
+        host.Step(62);
+
+        Assert.Empty(Log.Recent());
+        bool morphs = missing is Missing.ChildSprite or Missing.OwnSprite;
+        Assert.Equal(morphs ? new Vec2(3, 1) : new Vec2(1, 1), o.GetComponent<BoxCollider>()!.Size);
+        if (own is not null) Assert.Equal(0f, own.Color.A);
+        if (other is not null) Assert.Equal(1f, other.Color.A);
     }
 }

@@ -12,18 +12,14 @@ public class WorldModeTests
         public RecordingBoard? Board;
     }
 
-    private static Stage Build(HeadlessHost host, bool partners = true, GameType start = GameType.normal, float gray = 0f, float speed = 1f)
+    private static Stage Build(HeadlessHost host, bool music = true, bool board = true, GameType start = GameType.normal, float gray = 0f, float speed = 1f)
     {
         var scene = host.LoadEmpty("WorldMode");
         var world = (ChangePlayType)scene.CreateObject("World").AddComponent(new ChangePlayType { type = start, GrayColor = gray, ChangeSpeed = speed });
-        RecordingMusic? music = null; RecordingBoard? board = null;
-        if (partners)
-        {
-            music = scene.CreateObject("Audio").AddComponent<RecordingMusic>();
-            board = scene.CreateObject("Board").AddComponent<RecordingBoard>();
-        }
+        var m = music ? scene.CreateObject("Audio").AddComponent<RecordingMusic>() : null;
+        var b = board ? scene.CreateObject("Board").AddComponent<RecordingBoard>() : null;
         host.Step();
-        return new Stage { Host = host, World = world, Music = music, Board = board };
+        return new Stage { Host = host, World = world, Music = m, Board = b };
     }
 
     /// <summary>Steps frame by frame and returns the factor after each.</summary>
@@ -119,14 +115,20 @@ public class WorldModeTests
         Assert.Equal(GameType.reverse, s.World.type);
     }
 
-    [Fact]
-    public void StageWithoutPartnersStillFlipsAndFades()
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void MissingPartnersAreSkippedAndTheOthersStillHear(bool music, bool board)
     {
         using var host = new HeadlessHost();
-        var s = Build(host, partners: false);
-        Assert.Null(s.World._AudioController);
-        Assert.Null(s.World._PuzzleInputSignal);
+        var s = Build(host, music, board);
+        Assert.Equal(music, s.World._AudioController is not null);
+        Assert.Equal(board, s.World._PuzzleInputSignal is not null);
         s.World.ChangeType();
+        Assert.Equal(GameType.reverse, s.World.type);
+        if (music) Assert.False(s.Music!.NormalType);
+        if (board) Assert.Equal(new[] { "3" }, s.Board!.Inputs);
         host.Step(61);
         Assert.Equal(1f, s.World.GrayColor);
     }
@@ -158,6 +160,21 @@ public class WorldModeTests
     }
 
     [Fact]
+    public void SceneFileSetsTheStartModeAsMode()
+    {
+        using var host = new HeadlessHost();
+        var s = host.LoadJson("""
+            { "objects": [ { "name": "World", "components": [
+                { "type": "ChangePlayType", "GrayScail": "mat:Stage", "Mode": "reverse", "GrayColor": 1 } ] } ],
+              "materials": { "Stage": { "type": "Material", "Name": "Stage" } } }
+            """);
+        host.Step(3);
+        var world = s.Find("World")!.GetComponent<ChangePlayType>()!;
+        Assert.Equal(GameType.reverse, world.type);
+        Assert.Equal(1f, world.GrayScail!.GetFloat(Material.GrayscaleFactor));
+    }
+
+    [Fact]
     public void FadeStandsStillWhilePaused()
     {
         using var host = new HeadlessHost();
@@ -171,6 +188,28 @@ public class WorldModeTests
         Time.TimeScale = 1f;
         host.Step();
         Assert.True(s.World.GrayColor > at);
+    }
+
+    [Fact]
+    public void DeathAndRespawnKeepTheModeAndTheFactor()
+    {
+        using var host = new HeadlessHost();
+        var stage = new Material("Stage");
+        var f = Flipside.Game.Tests.Stage.FlowFixture.Build(host);
+        f.World.GrayScail = stage;
+        host.Step(5);
+        f.World.ChangeType();
+        host.Step(61);
+        Assert.Equal(1f, stage.GetFloat(Material.GrayscaleFactor));
+
+        f.Manager.KillPlayer(f.Girl, true);
+        for (int i = 0; i < 120; i++)
+        {
+            host.Step();
+            Assert.Equal(GameType.reverse, f.World.type);
+            Assert.Equal(1f, stage.GetFloat(Material.GrayscaleFactor));
+        }
+        Assert.True(f.Girl.Object.ActiveSelf);
     }
 
     [Fact]
