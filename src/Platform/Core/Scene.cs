@@ -121,6 +121,7 @@ public sealed class Scene
                 if (c.CreatedFlag) target.RegisterHooks(c);
                 if (c.CreatedFlag && !c.BeganFlag) target._pendingBegin.Add(c);
             }
+        Routines.MoveTo(target.Routines, target);
         root.RefreshActive();
     }
 

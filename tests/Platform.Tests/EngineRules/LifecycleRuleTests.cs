@@ -199,6 +199,37 @@ public class LifecycleRuleTests
         }
     }
 
+    public enum KeptWhen { BeforeTheRoutine, WhileItRuns }
+
+    /// <summary>A routine of an object kept across loads goes on through the scene change and can still be stopped by name.</summary>
+    [Theory]
+    [InlineData(KeptWhen.BeforeTheRoutine)]
+    [InlineData(KeptWhen.WhileItRuns)]
+    public void ARoutineOfAKeptObjectOutlivesTheSceneChangeAndStopsByName(KeptWhen when)
+    {
+        using var host = new HeadlessHost();
+        host.AddScene("Next", () => new Scene("Next"));
+        var scene = host.LoadEmpty();
+        var o = scene.CreateObject("Fader");
+        var r = o.AddComponent(new RoutineHost());
+        host.Step();
+        if (when == KeptWhen.BeforeTheRoutine) Engine.KeepAcrossLoads(o);
+        r.StartRoutine(nameof(RoutineHost.Forever));
+        host.Step();
+        if (when == KeptWhen.WhileItRuns) Engine.KeepAcrossLoads(o);
+        host.Step();
+        int ticks = r.Steps.Count;
+        Assert.Equal(3, ticks);
+
+        Assert.True(SceneManager.LoadScene("Next"));
+        host.Step(2);
+        Assert.Equal(ticks + 2, r.Steps.Count);
+
+        r.StopRoutine(nameof(RoutineHost.Forever));
+        host.Step(2);
+        Assert.Equal(ticks + 2, r.Steps.Count);
+    }
+
     private static IEnumerator Loop(string mark)
     {
         while (true)
