@@ -119,6 +119,27 @@ public class SceneChangeRuleTests
         Assert.Equal(0, l.Heard);
     }
 
+    /// <summary>Put under a kept object, a stage object is kept too: it keeps running and is found after the change.</summary>
+    [Fact]
+    public void AnObjectPutUnderAKeptOneIsKeptWithIt()
+    {
+        using var host = new HeadlessHost();
+        host.AddScene("Next", () => new Scene("Next"));
+        var first = host.LoadEmpty();
+        var holder = first.CreateObject("Holder");
+        Engine.KeepAcrossLoads(holder);
+        var rider = first.CreateObject("Rider");
+        var rec = rider.AddComponent(new Core.Recorder());
+        host.Step();
+        rider.SetParent(holder);
+        host.Load("Next");
+        Core.Recorder.Calls.Clear();
+        host.Step();
+        Assert.True(rec.IsAlive);
+        Assert.Same(rider, Engine.FindObject("Rider"));
+        Assert.Equal(new[] { "Rider.OnFrame", "Rider.OnLateFrame" }, Core.Recorder.Calls);
+    }
+
     public sealed class PointsListener : Component, IEventListener<PointsEvent>
     {
         public int Heard;
