@@ -140,6 +140,47 @@ public class SceneChangeRuleTests
         Assert.Equal(new[] { "Rider.OnFrame", "Rider.OnLateFrame" }, Core.Recorder.Calls);
     }
 
+    /// <summary>An object kept across loads from inside a frame hook misses nothing and runs nothing twice.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void KeepingAnObjectFromInsideAFrameHookLeavesEveryOtherHookInPlace(bool late)
+    {
+        using var host = new HeadlessHost();
+        var scene = host.LoadEmpty();
+        var names = new[] { "A", "B", "Keeper", "C", "D" };
+        foreach (var n in names)
+        {
+            var o = scene.CreateObject(n);
+            o.AddComponent(new Core.Recorder());
+            if (n == "Keeper") o.AddComponent(new KeepsItself { Late = late });
+        }
+        host.Step();
+        Core.Recorder.Calls.Clear();
+        host.Step();
+        string hook = late ? ".OnLateFrame" : ".OnFrame";
+        foreach (var n in names) Assert.Equal(1, Core.Recorder.Calls.Count(c => c == n + hook));
+        Core.Recorder.Calls.Clear();
+        host.Step();
+        Assert.Equal(5, Core.Recorder.Calls.Count(c => c.EndsWith(".OnFrame")));
+        Assert.Equal(5, Core.Recorder.Calls.Count(c => c.EndsWith(".OnLateFrame")));
+        Assert.Same(Engine.Persistent, Engine.FindObject("Keeper")!.Scene);
+    }
+
+    public sealed class KeepsItself : Component
+    {
+        public bool Late;
+        private bool _done;
+        protected override void OnFrame() { if (!Late) Keep(); }
+        protected override void OnLateFrame() { if (Late) Keep(); }
+        private void Keep()
+        {
+            if (_done || Time.FrameCount < 2) return;
+            _done = true;
+            Engine.KeepAcrossLoads(Object);
+        }
+    }
+
     public sealed class PointsListener : Component, IEventListener<PointsEvent>
     {
         public int Heard;
