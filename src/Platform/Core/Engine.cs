@@ -53,10 +53,10 @@ public static class Engine
         return null;
     }
 
-    /// <summary>Drops every scene and global system: a clean start for a host or a test.</summary>
     /// <summary>Counts engine resets, so state keyed on frame numbers can tell one run from the next.</summary>
     public static int RunId { get; private set; }
 
+    /// <summary>Drops every scene and global system: a clean start for a host or a test.</summary>
     public static void Reset()
     {
         RunId++;

@@ -45,6 +45,8 @@ public sealed class Routine
     internal Func<bool>? Condition;
     internal Routine? Inner;
     internal long StartedFrame;
+    /// <summary>The runner that resumes it; it changes when its object is kept across loads.</summary>
+    internal RoutineRunner? Runner;
 
     internal Routine(Component owner, IEnumerator e, string? name)
     {
@@ -64,7 +66,7 @@ public sealed class RoutineRunner
 
     internal Routine Start(Component owner, IEnumerator e, string? name)
     {
-        var r = new Routine(owner, e, name) { StartedFrame = Time.FrameCount };
+        var r = new Routine(owner, e, name) { StartedFrame = Time.FrameCount, Runner = this };
         _routines.Add(r);
         Step(r);
         return r;
@@ -99,9 +101,24 @@ public sealed class RoutineRunner
         }
     }
 
+    /// <summary>Hands the routines of objects that now live in another scene to that scene's runner,
+    /// so a routine of an object kept across loads outlives the scene it was started in.</summary>
+    internal void MoveTo(RoutineRunner target, Scene targetScene)
+    {
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.Finished || r.Runner != this || r.Owner.Object?.Scene != targetScene) continue;
+            r.Runner = target;
+            target._routines.Add(r);
+            _needsCompact = true;
+        }
+    }
+
     internal void StopEverything()
     {
-        for (int i = 0; i < _routines.Count; i++) _routines[i].Finished = true;
+        for (int i = 0; i < _routines.Count; i++)
+            if (_routines[i].Runner == this) _routines[i].Finished = true;
         _routines.Clear();
     }
 
@@ -119,7 +136,7 @@ public sealed class RoutineRunner
         for (int i = 0; i < count; i++)
         {
             var r = _routines[i];
-            if (r.Finished) continue;
+            if (r.Finished || r.Runner != this) continue;
             if (!r.Owner.IsAlive || !r.Owner.Object.ActiveInHierarchy) { Finish(r); continue; }
             if (r.StartedFrame == Time.FrameCount && r.Kind == Routine.WaitKind.NextFrame) continue;
             if (!Ready(r)) continue;
@@ -127,7 +144,13 @@ public sealed class RoutineRunner
         }
         if (_needsCompact)
         {
-            _routines.RemoveAll(static r => r.Finished);
+            int kept = 0;
+            for (int i = 0; i < _routines.Count; i++)
+            {
+                var r = _routines[i];
+                if (!r.Finished && r.Runner == this) _routines[kept++] = r;
+            }
+            _routines.RemoveRange(kept, _routines.Count - kept);
             _needsCompact = false;
         }
     }

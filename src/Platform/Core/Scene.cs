@@ -44,7 +44,14 @@ public sealed class Scene
     internal bool Unloading { get; private set; }
     public RoutineRunner Routines { get; } = new();
 
-    public Scene(string name) { Name = name; }
+    public Scene(string name)
+    {
+        Name = name;
+        _gone = c => c.Dead || c.Object.Scene != this;
+    }
+
+    /// <summary>Frame-list entries to drop: dead, or moved to another scene.</summary>
+    private readonly Predicate<Component> _gone;
 
     public IReadOnlyList<SceneObject> Roots => _roots;
     /// <summary>Every object, in creation order (destroyed ones removed at the end of their frame).</summary>
@@ -117,10 +124,14 @@ public sealed class Scene
         foreach (var o in all)
             foreach (var c in o._components)
             {
-                _frameList.Remove(c); _lateList.Remove(c); _pendingBegin.Remove(c);
-                if (c.CreatedFlag) target.RegisterHooks(c);
+                // The frame lists may be mid-walk (kept from inside a hook): their entries are skipped now and dropped at the end of the frame.
+                _pendingBegin.Remove(c);
+                _objectsDirty = true;
+                // Back before this frame's lists were tidied: the old entries serve again.
+                if (c.CreatedFlag && !target._frameList.Contains(c) && !target._lateList.Contains(c)) target.RegisterHooks(c);
                 if (c.CreatedFlag && !c.BeganFlag) target._pendingBegin.Add(c);
             }
+        Routines.MoveTo(target.Routines, target);
         root.RefreshActive();
     }
 
@@ -230,7 +241,7 @@ public sealed class Scene
         for (int i = 0; i < n; i++)
         {
             var c = _frameList[i];
-            if (!c.LiveFlag || !c.BeganFlag) continue;
+            if (!c.LiveFlag || !c.BeganFlag || c.Object.Scene != this) continue;
             try { c.CallFrame(); }
             catch (Exception e) { Engine.ReportHookFailure(c, "OnFrame", e); }
         }
@@ -242,7 +253,7 @@ public sealed class Scene
         for (int i = 0; i < n; i++)
         {
             var c = _lateList[i];
-            if (!c.LiveFlag || !c.BeganFlag) continue;
+            if (!c.LiveFlag || !c.BeganFlag || c.Object.Scene != this) continue;
             try { c.CallLateFrame(); }
             catch (Exception e) { Engine.ReportHookFailure(c, "OnLateFrame", e); }
         }
@@ -323,8 +334,8 @@ public sealed class Scene
         if (_objectsDirty)
         {
             _objects.RemoveAll(static x => x.Dead);
-            _frameList.RemoveAll(static c => c.Dead);
-            _lateList.RemoveAll(static c => c.Dead);
+            _frameList.RemoveAll(_gone);
+            _lateList.RemoveAll(_gone);
             _pendingBegin.RemoveAll(static c => c.Dead);
             _objectsDirty = false;
         }

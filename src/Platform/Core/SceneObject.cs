@@ -130,6 +130,8 @@ public sealed class SceneObject
         for (var p = parent; p is not null; p = p._parent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'.");
         Vec3 wp = Position; Quat wr = Rotation; Vec3 ws = LossyScale;
+        // Under a parent of another scene (the kept one) the whole tree moves there, hooks and routines included.
+        if (parent?.Scene is { } target && Scene is { } own && target != own) own.TransferTo(this, target);
         if (_parent is not null) _parent._children.Remove(this);
         else Scene?.RemoveRoot(this);
         _parent = parent;
