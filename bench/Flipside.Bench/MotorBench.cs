@@ -57,8 +57,8 @@ public sealed class MotorBench : IFrameBench
     {
         int grounded = 0;
         foreach (var m in _motors) if (m.State.IsGrounded) grounded++;
-        yield return ("characters", _motors.Count, "");
-        yield return ("grounded_at_end", grounded, "");
+        yield return ("characters", _motors.Count, "count");
+        yield return ("grounded_at_end", grounded, "count");
     }
 
     /// <summary>Walks one way, turns at walls or now and then, and jumps from the ground every so often.</summary>

@@ -36,8 +36,8 @@ public static class Program
         EventBus.Observer = null; // the host records events for tests; a benchmark must not box them
         host.Step(120); // warm-up: JIT, pools, caches
         var times = new double[frames];
-        long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = new Stopwatch();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             sw.Restart();
