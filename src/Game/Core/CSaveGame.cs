@@ -10,7 +10,7 @@ namespace Flipside.Game;
 public sealed class CSaveGame
 {
     public const string PassPhraseSetting = "SavePassPhrase";
-    public const string PlayerPrefsKey = "gamestate";
+    public const string StoreKey = "gamestate";
     /// <summary>Where a stored text that could not be read is kept when the first save replaces it.</summary>
     public const string UnreadableKey = "gamestate.unreadable";
 
@@ -69,7 +69,7 @@ public sealed class CSaveGame
     /// <summary>The stored save state, or a fresh one when there is none or it cannot be read.</summary>
     public static CSaveGame LoadFromDisk()
     {
-        var text = PrefsStore.Current.GetString(PlayerPrefsKey);
+        var text = PrefsStore.Current.GetString(StoreKey);
         if (string.IsNullOrEmpty(text)) return new CSaveGame();
         var loaded = TryFromString(text);
         if (loaded is not null) return loaded;
@@ -86,7 +86,7 @@ public sealed class CSaveGame
             store.SetString(UnreadableKey, _unreadable);
             _unreadable = null;
         }
-        store.SetString(PlayerPrefsKey, json);
+        store.SetString(StoreKey, json);
     }
 
     /// <summary>The encrypted text of the current record.</summary>

@@ -5,7 +5,7 @@ namespace Flipside.Game.Tests.Core;
 
 public class SaveGameTests
 {
-    private static string Stored => PrefsStore.Current.GetString(PlayerPrefsKey);
+    private static string Stored => PrefsStore.Current.GetString(StoreKey);
 
     private static string Encrypt(string json) => Etc.EncryptText(json, key);
 
@@ -113,7 +113,7 @@ public class SaveGameTests
     public void PinnedStoredTextStillLoads()
     {
         using var host = new HeadlessHost();
-        PrefsStore.Current.SetString(PlayerPrefsKey, PinnedSave);
+        PrefsStore.Current.SetString(StoreKey, PinnedSave);
         var s = LoadFromDisk();
         Assert.Equal("pinned", s.data.playerID);
         Assert.Equal(TimeSpan.FromMilliseconds(123456.5), s.mPlayingTime);
@@ -150,7 +150,7 @@ public class SaveGameTests
     public void DamagedStoredTextLoadsFreshQuietlyAndIsKeptAsideAtTheNextSave(string why, string text)
     {
         using var host = new HeadlessHost();
-        PrefsStore.Current.SetString(PlayerPrefsKey, text);
+        PrefsStore.Current.SetString(StoreKey, text);
         Log.ClearRecent();
 
         var s = LoadFromDisk();
@@ -169,8 +169,8 @@ public class SaveGameTests
     {
         using var host = new HeadlessHost();
         Assert.True(LoadFromDisk().data.StageOpen[0]);
-        Assert.False(PrefsStore.Current.HasKey(PlayerPrefsKey));
-        PrefsStore.Current.SetString(PlayerPrefsKey, "");
+        Assert.False(PrefsStore.Current.HasKey(StoreKey));
+        PrefsStore.Current.SetString(StoreKey, "");
         Assert.Equal(JsonRecord.Write(new SaveData()), JsonRecord.Write(LoadFromDisk().data));
     }
 
@@ -200,7 +200,7 @@ public class SaveGameTests
     public void DecryptableButMalformedRecordIsNormalised(string why, string json, Func<SaveData, bool> ok)
     {
         using var host = new HeadlessHost();
-        PrefsStore.Current.SetString(PlayerPrefsKey, Encrypt(json));
+        PrefsStore.Current.SetString(StoreKey, Encrypt(json));
         var s = LoadFromDisk();
         Assert.True(ok(s.data), why);
         Assert.True(s.mPlayingTime >= TimeSpan.Zero);
@@ -232,7 +232,7 @@ public class SaveGameTests
         Clock = clock;
         try
         {
-            PrefsStore.Current.SetString(PlayerPrefsKey, Encrypt("{\"TotalMilliseconds\":5000}"));
+            PrefsStore.Current.SetString(StoreKey, Encrypt("{\"TotalMilliseconds\":5000}"));
             var s = LoadFromDisk();
             Assert.Equal(TimeSpan.FromSeconds(5), s.mPlayingTime);
             clock.Advance(TimeSpan.FromSeconds(2));
