@@ -66,52 +66,25 @@ public sealed class RecordingSoundBackend : ISoundBackend
         Add(SoundRecordKind.Start, voice);
     }
 
-    public void Stop(int voice) => Change(voice, SoundRecordKind.Stop, static (ref VoiceState v) => v.Playing = false);
-    public void Pause(int voice) => Change(voice, SoundRecordKind.Pause, static (ref VoiceState v) => v.Paused = true);
-    public void Resume(int voice) => Change(voice, SoundRecordKind.Resume, static (ref VoiceState v) => v.Paused = false);
-
-    public void SetVolume(int voice, float volume)
-    {
-        if (!_voices.TryGetValue(voice, out var v)) return;
-        v.Volume = volume;
-        _voices[voice] = v;
-        Add(SoundRecordKind.Volume, voice);
-    }
-
-    public void SetPitch(int voice, float pitch)
-    {
-        if (!_voices.TryGetValue(voice, out var v)) return;
-        v.Pitch = pitch;
-        _voices[voice] = v;
-        Add(SoundRecordKind.Pitch, voice);
-    }
-
-    public void SetPan(int voice, float pan)
-    {
-        if (!_voices.TryGetValue(voice, out var v)) return;
-        v.Pan = pan;
-        _voices[voice] = v;
-        Add(SoundRecordKind.Pan, voice);
-    }
-
-    public void SetLoop(int voice, bool loop)
-    {
-        if (!_voices.TryGetValue(voice, out var v)) return;
-        v.Loop = loop;
-        _voices[voice] = v;
-        Add(SoundRecordKind.Loop, voice);
-    }
+    public void Stop(int voice) => Change(voice, SoundRecordKind.Stop, false, static (ref VoiceState v, bool _) => v.Playing = false);
+    public void Pause(int voice) => Change(voice, SoundRecordKind.Pause, false, static (ref VoiceState v, bool _) => v.Paused = true);
+    public void Resume(int voice) => Change(voice, SoundRecordKind.Resume, false, static (ref VoiceState v, bool _) => v.Paused = false);
+    public void SetVolume(int voice, float volume) => Change(voice, SoundRecordKind.Volume, volume, static (ref VoiceState v, float x) => v.Volume = x);
+    public void SetPitch(int voice, float pitch) => Change(voice, SoundRecordKind.Pitch, pitch, static (ref VoiceState v, float x) => v.Pitch = x);
+    public void SetPan(int voice, float pan) => Change(voice, SoundRecordKind.Pan, pan, static (ref VoiceState v, float x) => v.Pan = x);
+    public void SetLoop(int voice, bool loop) => Change(voice, SoundRecordKind.Loop, loop, static (ref VoiceState v, bool x) => v.Loop = x);
 
     public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && v.Playing && !v.Paused;
 
     public void Update() { }
 
-    private delegate void Edit(ref VoiceState v);
+    private delegate void Edit<T>(ref VoiceState v, T value);
 
-    private void Change(int voice, SoundRecordKind kind, Edit edit)
+    // Static edits with the value passed in: a change of a playing voice allocates nothing.
+    private void Change<T>(int voice, SoundRecordKind kind, T value, Edit<T> edit)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
-        edit(ref v);
+        edit(ref v, value);
         _voices[voice] = v;
         Add(kind, voice);
     }

@@ -295,16 +295,7 @@ public sealed class PhysicsWorld : ISceneSystem
         }
         c.Rigid = null;
         DetachLayerHandler(c);
-        int slot = c.Slot;
-        int last = _colliders.Count - 1;
-        if (slot >= 0 && slot <= last && _colliders[slot] == c)
-        {
-            _colliders[slot] = _colliders[last];
-            _colliders[slot].Slot = slot;
-            _colliders.RemoveAt(last);
-        }
-        else _colliders.Remove(c);
-        c.Slot = -1;
+        c.Slot = SwapRemove(_colliders, c, c.Slot, static (x, i) => x.Slot = i);
         c.World = null;
         c.SyncedVersion = int.MinValue;
         DispatchEnded(ended, c);
@@ -509,16 +500,22 @@ public sealed class PhysicsWorld : ISceneSystem
         rb.Body = null;
         for (int i = 0; i < _colliders.Count; i++)
             if (_colliders[i].OwnBody is not null && IsDescendant(_colliders[i].Object, rb.Object)) RefreshFilter(_colliders[i]);
-        int slot = rb.Slot, last = _bodies.Count - 1;
-        if (slot >= 0 && slot <= last && _bodies[slot] == rb)
-        {
-            _bodies[slot] = _bodies[last];
-            _bodies[slot].Slot = slot;
-            _bodies.RemoveAt(last);
-        }
-        else _bodies.Remove(rb);
-        rb.Slot = -1;
+        rb.Slot = SwapRemove(_bodies, rb, rb.Slot, static (x, i) => x.Slot = i);
         rb.World = null;
+    }
+
+    /// <summary>Removes an item by its remembered slot, moving the last item into the hole; returns the freed slot mark (-1).</summary>
+    private static int SwapRemove<T>(List<T> list, T item, int slot, Action<T, int> setSlot) where T : class
+    {
+        int last = list.Count - 1;
+        if (slot >= 0 && slot <= last && list[slot] == item)
+        {
+            list[slot] = list[last];
+            setSlot(list[slot], slot);
+            list.RemoveAt(last);
+        }
+        else list.Remove(item);
+        return -1;
     }
 
     internal void SetSimulated(RigidBody2D rb, bool on)
