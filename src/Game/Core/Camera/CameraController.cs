@@ -41,13 +41,14 @@ public class CameraController : Component
     protected CameraComponent? _camera;
     private RespawnHook? _respawnHook;
     private bool _syncTarget;
+    private LevelManager? _levelManager;
 
     public CameraComponent? Camera => _camera;
 
     protected override void OnBegin()
     {
         _camera = Object.GetComponent<CameraComponent>();
-        var lm = LevelManager.TryGetInstance(out var found) ? found : null;
+        var lm = _levelManager = LevelManager.TryGetInstance(out var found) ? found : null;
         var player = lm is not null && lm.Players.Count > 0 ? lm.Players[0] : null;
         if (player is null || player.Motor is null && player.Object.GetComponent<CharacterMotor>() is null)
         {
@@ -156,8 +157,9 @@ public class CameraController : Component
     /// <summary>Keeps the whole view inside the level bounds; a view wider than the bounds centres on them.</summary>
     protected virtual void GetLevelBounds()
     {
-        var lm = LevelManager.TryGetInstance(out var found) ? found : null;
-        if (lm is null || _camera is null) { _hasBounds = false; return; }
+        // Taken once at OnBegin: a scene without a level manager is not searched every frame.
+        var lm = _levelManager;
+        if (lm is null || !lm.IsAlive || _camera is null) { _hasBounds = false; return; }
         var size = lm.LevelBounds.Size;
         if (size.X == 0 && size.Y == 0) { _hasBounds = false; return; }
         var c = lm.LevelBounds.Center;
