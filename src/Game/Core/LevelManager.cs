@@ -42,8 +42,6 @@ public class LevelManager : SceneSingleton<LevelManager>
     public List<CheckPoint> Checkpoints { get; protected set; } = new();
     public SceneObject? NoGoingBackObject { get; protected set; }
     protected string _nextLevel = "";
-    /// <summary>Set once the stage is cleared; a kill after that does nothing.</summary>
-    public bool StageCleared { get; set; }
 
     protected override void OnCreate()
     {
@@ -195,7 +193,7 @@ public class LevelManager : SceneSingleton<LevelManager>
     public virtual void KillPlayer(PlayerCharacter player, bool DeathCheck)
     {
         // The exit gate's walk-out must not be undone by a late killer.
-        if (StageCleared || _Cgame is { mode: CGame.GameMode.Clear }) return;
+        if (_Cgame is { mode: CGame.GameMode.Clear }) return;
         var health = player.Object.GetComponent<Health>();
         if (health is null || health.Invulnerable) return;
         health.Kill();
