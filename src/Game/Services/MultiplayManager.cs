@@ -26,6 +26,21 @@ public class MultiplayManager : Component
     /// <summary>The scene's services object; null when there is none or it went with its scene.</summary>
     public static MultiplayManager? Instance => _instance is { IsAlive: true } ? _instance : null;
 
+    /// <summary>
+    /// The save record in play: the services object's when the scene has one, else the stored one
+    /// (null, with a warning naming <paramref name="reader"/>, when that cannot be read).
+    /// </summary>
+    public static CSaveGame.SaveData? CurrentData(string reader)
+    {
+        if (Instance is { } m) return m.mProgress.data;
+        try { return CSaveGame.LoadFromDisk().data; }
+        catch (InvalidOperationException e)
+        {
+            Log.Warning($"{reader}: the save state cannot be read ({e.Message}).");
+            return null;
+        }
+    }
+
     /// <summary>The loaded save state; its <c>data</c> is the record the game reads and writes.</summary>
     public CSaveGame mProgress = new();
     public string playerID = Ids.Default_Player_Id;
