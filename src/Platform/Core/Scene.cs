@@ -1,24 +1,5 @@
 namespace Flipside.Platform;
 
-/// <summary>Frame phases that engine systems (physics, animators, drawing, sound) hook into.</summary>
-public enum FramePhase
-{
-    Input,
-    Physics,
-    AfterLateFrame,
-    Draw,
-    Sound,
-    EndOfFrame,
-}
-
-/// <summary>A per-scene engine service stepped by the frame loop in its phases.</summary>
-public interface ISceneSystem
-{
-    void OnPhase(FramePhase phase);
-    /// <summary>The scene is being torn down.</summary>
-    void OnUnload() { }
-}
-
 /// <summary>A loaded scene: its objects in creation order, its routines and its systems.</summary>
 public sealed class Scene
 {
@@ -424,32 +405,4 @@ public sealed class Scene
     }
 
     public override string ToString() => $"Scene '{Name}'";
-}
-
-/// <summary>Which hooks a component type overrides, so the frame loop only visits those that work.</summary>
-internal sealed class HookInfo
-{
-    public bool Frame, Late;
-    private static readonly Dictionary<Type, HookInfo> _cache = new();
-
-    public static HookInfo For(Type t)
-    {
-        lock (_cache)
-        {
-            if (_cache.TryGetValue(t, out var h)) return h;
-            h = new HookInfo
-            {
-                Frame = Overrides(t, "OnFrame"),
-                Late = Overrides(t, "OnLateFrame"),
-            };
-            _cache[t] = h;
-            return h;
-        }
-    }
-
-    private static bool Overrides(Type t, string name)
-    {
-        var m = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
-        return m is not null && m.DeclaringType != typeof(Component);
-    }
 }

@@ -1,35 +1,5 @@
 namespace Flipside.Platform;
 
-/// <summary>Builds scenes by name (the scene-file loader is the real one; tests add in-memory ones).</summary>
-public interface ISceneSource
-{
-    bool Exists(string name);
-    /// <summary>Builds the scene's objects without running any hook. May run off the main thread.</summary>
-    Scene Build(string name);
-}
-
-/// <summary>Thrown when a scene cannot be built; the message names the file, the object path and the field.</summary>
-public sealed class SceneLoadException : Exception
-{
-    public SceneLoadException(string message, Exception? inner = null) : base(message, inner) { }
-}
-
-/// <summary>A background scene load. Activation waits until <see cref="AllowActivation"/> is set.</summary>
-public sealed class SceneLoadOperation
-{
-    internal Task<Scene>? Task;
-    public string SceneName { get; }
-    public bool AllowActivation { get; set; } = true;
-    public bool IsDone { get; internal set; }
-    public Exception? Error { get; internal set; }
-    /// <summary>0 to 0.9 while loading or held, 1 once the scene is active.</summary>
-    public float Progress => IsDone ? 1f : Task is { IsCompleted: true } ? 0.9f : 0.45f;
-    /// <summary>Background priority; kept for callers, loads here run at normal priority.</summary>
-    public int Priority { get; set; }
-
-    internal SceneLoadOperation(string name) { SceneName = name; }
-}
-
 /// <summary>Scene loading by name, synchronous and asynchronous with held activation.</summary>
 public static class SceneManager
 {
@@ -134,13 +104,4 @@ public static class SceneManager
         _pendingScene = null;
         _async = null;
     }
-}
-
-/// <summary>Scenes made in code, by name (tests, benchmarks).</summary>
-public sealed class CodeSceneSource : ISceneSource
-{
-    private readonly Dictionary<string, Func<Scene>> _builders = new();
-    public void Add(string name, Func<Scene> build) => _builders[name] = build;
-    public bool Exists(string name) => _builders.ContainsKey(name);
-    public Scene Build(string name) => _builders[name]();
 }
