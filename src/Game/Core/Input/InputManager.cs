@@ -454,5 +454,5 @@ public class InputManager : SceneSingleton<InputManager>, ICharacterInput
     private bool InCondition(CharacterConditions c) => _condition is not null && _condition.CurrentState == c;
 
     /// <summary>The save's stick-or-arrows choice: the running game's save state, else the stored one (the stick when unreadable).</summary>
-    protected virtual bool SavedJoystickOn() => CurrentSave.Read(nameof(InputManager))?.JoystickOn ?? true;
+    protected virtual bool SavedJoystickOn() => MultiplayManager.CurrentData(nameof(InputManager))?.JoystickOn ?? true;
 }
