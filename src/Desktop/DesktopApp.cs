@@ -22,7 +22,8 @@ public sealed class DesktopApp : IDisposable
         _options = options;
         if (options.DataDir is not null) DataPaths.DataDir = Path.GetFullPath(options.DataDir);
         _host = new HeadlessHost(seed: 1);
-        // The sandbox's demo components live in this assembly, which scene files do not scan by themselves.
+        // Scene files know only the engine layer's classes until the layers above register theirs.
+        Flipside.Game.GameSetup.Register();
         SceneTypes.AddAssembly(typeof(DesktopApp).Assembly);
         // The host records every event and sound call for tests; a long session must not keep them.
         EventBus.Observer = null;
