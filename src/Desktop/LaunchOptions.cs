@@ -19,6 +19,8 @@ public sealed class LaunchOptions
     public string? Trace { get; private set; }
     public string? DataDir { get; private set; }
     public bool Mute { get; private set; }
+    /// <summary>The local game services refuse every sign-in (to try the game as if offline).</summary>
+    public bool SignInFails { get; private set; }
     public bool Help { get; private set; }
     /// <summary>Print frame-time figures at exit.</summary>
     public bool Bench { get; private set; }
@@ -35,6 +37,7 @@ public sealed class LaunchOptions
           --trace FILE        write one JSON line per frame
           --data-dir DIR      keep saved data in DIR
           --mute              no sound
+          --sign-in-fails     the game services refuse every sign-in (as if offline)
           --bench             print the median frame time at exit
           --help              show this text
         """;
@@ -62,6 +65,7 @@ public sealed class LaunchOptions
                 case "--trace": o.Trace = Value(args, ref i); break;
                 case "--data-dir": o.DataDir = Value(args, ref i); break;
                 case "--mute": o.Mute = true; break;
+                case "--sign-in-fails": o.SignInFails = true; break;
                 case "--bench": o.Bench = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default:
