@@ -85,7 +85,7 @@ public static class SceneManager
         var done = new TaskCompletionSource<Scene>(TaskCreationOptions.RunContinuationsAsynchronously);
         var thread = new Thread(() =>
         {
-            try { done.SetResult(Build(name)); }
+            try { done.SetResult(Preload(Build(name))); }
             catch (Exception e) { done.SetException(e); }
         })
         {
@@ -97,6 +97,19 @@ public static class SceneManager
         _async = op;
         thread.Start();
         return op;
+    }
+
+    // Assets that components fetch by path when they start are decoded here too, off the main thread.
+    private static Scene Preload(Scene scene)
+    {
+        foreach (var o in scene.AllObjects)
+            foreach (var c in o.Components)
+                if (c is IPreloadAssets p)
+                {
+                    try { p.PreloadAssets(); }
+                    catch (Exception e) { Log.Warning($"Scene '{scene.Name}': {c.GetType().Name} on '{o.Path}' could not preload: {e.Message}"); }
+                }
+        return scene;
     }
 
     internal static void ApplyPending()
