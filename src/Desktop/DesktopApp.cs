@@ -23,7 +23,8 @@ public sealed class DesktopApp : IDisposable
         _options = options;
         if (options.DataDir is not null) DataPaths.DataDir = Path.GetFullPath(options.DataDir);
         _host = new HeadlessHost(seed: 1);
-        // The sandbox's demo components live in this assembly, which scene files do not scan by themselves.
+        // Scene files know only the engine layer's classes until the layers above register theirs.
+        Flipside.Game.GameSetup.Register();
         SceneTypes.AddAssembly(typeof(DesktopApp).Assembly);
         // The host records every event and sound call for tests; a long session must not keep them.
         EventBus.Observer = null;
@@ -32,6 +33,22 @@ public sealed class DesktopApp : IDisposable
         // A headless run starts from a clean slate unless it is pointed at a data folder.
         if (!options.Headless || options.DataDir is not null)
             PrefsStore.Current = PrefsStore.Open(Path.Combine(DataPaths.DataDir, "prefs.json"));
+        InstallServices(options);
+    }
+
+    /// <summary>
+    /// The local stand-ins of the outside services: achievements and analytics in the data folder
+    /// (in memory for a headless run without one, like the save), links opened only with a window.
+    /// </summary>
+    private static void InstallServices(LaunchOptions options)
+    {
+        bool files = !options.Headless || options.DataDir is not null;
+        LocalGameServices game = files
+            ? new DesktopGameServices(DataPaths.DataDir, options.SignInFails)
+            : new LocalGameServices { SignInFails = options.SignInFails };
+        IAnalyticsService analytics = files ? new JsonLinesAnalytics(DataPaths.DataDir) : new RecordingAnalytics { KeepRecords = false };
+        IDeviceServices device = options.Headless ? new LoggingDevice() : new DesktopDevice();
+        PlatformServices.Install(game, analytics, device);
     }
 
     /// <summary>Runs to the end; returns the process exit status.</summary>
@@ -101,6 +118,9 @@ public sealed class DesktopApp : IDisposable
         using var font = new UiFont();
         var world = new DrawListRenderer(textures, grey);
         var ui = new UiRenderer(textures, font);
+        using var overlay = PlatformServices.Game is LocalGameServices local
+            ? new AchievementOverlay(local, AppSettings.GetStringList(Flipside.Game.MultiplayManager.AchievementIdsSetting) ?? [])
+            : null;
         // A scripted run plays its script alone, so it repeats whatever the devices do.
         var devices = _host.Script is null ? new RaylibInput(window) : null;
         // The game always sees the 16:9 canvas, whatever the window's shape; the bars are not its screen.
@@ -160,6 +180,7 @@ public sealed class DesktopApp : IDisposable
                     Raylib.ClearBackground(DrawListRenderer.Background(list));
                     if (list is not null) world.Draw(list);
                     if (UiSystem.Current is { } uiSystem) ui.Draw(uiSystem.DrawList);
+                    overlay?.Draw(font);
                     window.EndCanvas();
                 }
                 if (window.Present(last ? _options.Screenshot : null)) shotTaken = true;

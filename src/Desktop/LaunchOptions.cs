@@ -19,6 +19,8 @@ public sealed class LaunchOptions
     public string? Trace { get; private set; }
     public string? DataDir { get; private set; }
     public bool Mute { get; private set; }
+    /// <summary>The local game services refuse every sign-in (to try the game as if offline).</summary>
+    public bool SignInFails { get; private set; }
     public bool Help { get; private set; }
     /// <summary>Leave the scene for <see cref="GotoScene"/> through the level manager at the start of this frame.</summary>
     public int? GotoFrame { get; private set; }
@@ -38,6 +40,7 @@ public sealed class LaunchOptions
           --trace FILE        write one JSON line per frame
           --data-dir DIR      keep saved data in DIR
           --mute              no sound
+          --sign-in-fails     the game services refuse every sign-in (as if offline)
           --goto FRAME:NAME   at frame FRAME, leave the stage for scene NAME (tries a scene change)
           --bench             print the median frame time at exit
           --help              show this text
@@ -66,6 +69,7 @@ public sealed class LaunchOptions
                 case "--trace": o.Trace = Value(args, ref i); break;
                 case "--data-dir": o.DataDir = Value(args, ref i); break;
                 case "--mute": o.Mute = true; break;
+                case "--sign-in-fails": o.SignInFails = true; break;
                 case "--bench": o.Bench = true; break;
                 case "--goto":
                     var go = Value(args, ref i);

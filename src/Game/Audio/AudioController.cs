@@ -89,7 +89,7 @@ public sealed class AudioController : Component, IWorldMusic, IPreloadAssets
         BGMSource[1].Volume = 0f;
         _channelsMade = true;
 
-        bool on = SoundOnSource?.Invoke() ?? CurrentSave.Read(nameof(AudioController))?.SoundOn ?? true;
+        bool on = SoundOnSource?.Invoke() ?? MultiplayManager.CurrentData(nameof(AudioController))?.SoundOn ?? true;
         SetMuted(OneSource, !on);
         SetMuted(AlwaySource, !on);
         SetMuted(BGMSource, !on);
