@@ -95,6 +95,8 @@ public sealed class AudioController : Component, IWorldMusic, IPreloadAssets
         SetMuted(BGMSource, !on);
         SetMuted(LoopSource, !on);
         CharacterSource.Mute = !on;
+        // The kit's own sounds (the abilities' start and stop sounds) follow the same switch.
+        SoundService.Instance.SfxOn = on;
     }
 
     private SoundChannel MakeLooping()

@@ -204,14 +204,22 @@ public class LevelManager : SceneSingleton<LevelManager>
 
     // ---------- death and respawn ----------
 
+    /// <summary>
+    /// Whether <see cref="KillPlayer"/> would kill her now: she has a health that is not invulnerable, and
+    /// the stage is not cleared (the exit gate's walk-out must not be undone by a late killer). Killers
+    /// that do more than kill ask first, so a refused kill leaves her as she was.
+    /// </summary>
+    public virtual bool CanKillPlayer(PlayerCharacter player)
+    {
+        if (_Cgame is { mode: CGame.GameMode.Clear }) return false;
+        return player.Object.GetComponent<Health>() is { Invulnerable: false };
+    }
+
     /// <summary>Kills the player; the restart follows after the fixed delay.</summary>
     public virtual void KillPlayer(PlayerCharacter player, bool DeathCheck)
     {
-        // The exit gate's walk-out must not be undone by a late killer.
-        if (_Cgame is { mode: CGame.GameMode.Clear }) return;
-        var health = player.Object.GetComponent<Health>();
-        if (health is null || health.Invulnerable) return;
-        health.Kill();
+        if (!CanKillPlayer(player)) return;
+        player.Object.GetComponent<Health>()!.Kill();
         LevelEvent.Trigger(LevelEventType.PlayerDeath);
         if (Players.Count > 1) return;
         GameOverCheck(DeathCheck);
