@@ -22,7 +22,7 @@ public sealed class DesktopDevice : LoggingDevice
     }
 
     /// <summary>How the checked address is handed to the system.</summary>
-    internal static ProcessStartInfo StartInfo(string url)
+    public static ProcessStartInfo StartInfo(string url)
     {
         // On Windows the shell's URL handler opens it directly: no command interpreter reads the address.
         if (OperatingSystem.IsWindows()) return new ProcessStartInfo(url) { UseShellExecute = true };
