@@ -19,7 +19,6 @@ public static class Program
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
             else filter = args[i];
         }
-        Log.Quiet = true;
         Flipside.Game.GameSetup.Register();
         var benches = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IFrameBench).IsAssignableFrom(t) && !t.IsInterface && !t.IsAbstract)
@@ -33,6 +32,7 @@ public static class Program
     private static void Run(IFrameBench bench, int frames)
     {
         using var host = new HeadlessHost();
+        Log.Quiet = true; // after the host: its engine reset puts the log back to speaking
         bench.Setup(host);
         EventBus.Observer = null; // the host records events for tests; a benchmark must not box them
         host.Step(120); // warm-up: JIT, pools, caches
