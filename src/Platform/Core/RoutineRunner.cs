@@ -3,59 +3,6 @@ using System.Reflection;
 
 namespace Flipside.Platform;
 
-/// <summary>Wait for seconds of scaled game time; stands still while the time scale is 0. 0 s means the next frame.</summary>
-public sealed class WaitSeconds
-{
-    public readonly float Seconds;
-    public WaitSeconds(float seconds) { Seconds = seconds; }
-}
-
-/// <summary>Wait for seconds of real time (pause screens).</summary>
-public sealed class WaitRealSeconds
-{
-    public readonly float Seconds;
-    public WaitRealSeconds(float seconds) { Seconds = seconds; }
-}
-
-/// <summary>Wait until a condition holds; it is checked once a frame.</summary>
-public sealed class WaitUntil
-{
-    public readonly Func<bool> Condition;
-    public WaitUntil(Func<bool> condition) { Condition = condition; }
-}
-
-/// <summary>Wait while a condition holds.</summary>
-public sealed class WaitWhile
-{
-    public readonly Func<bool> Condition;
-    public WaitWhile(Func<bool> condition) { Condition = condition; }
-}
-
-/// <summary>A running delayed routine. Yielding one from another routine waits for it to finish.</summary>
-public sealed class Routine
-{
-    internal readonly Component Owner;
-    internal readonly Stack<IEnumerator> Stack = new();
-    public string? Name { get; }
-    public bool Finished { get; internal set; }
-
-    internal enum WaitKind { NextFrame, Scaled, Real, Until, While, Routine }
-    internal WaitKind Kind;
-    internal double WaitTarget;
-    internal Func<bool>? Condition;
-    internal Routine? Inner;
-    internal long StartedFrame;
-    /// <summary>The runner that resumes it; it changes when its object is kept across loads.</summary>
-    internal RoutineRunner? Runner;
-
-    internal Routine(Component owner, IEnumerator e, string? name)
-    {
-        Owner = owner;
-        Stack.Push(e);
-        Name = name;
-    }
-}
-
 /// <summary>Runs the routines of one scene after every OnFrame and before OnLateFrame.</summary>
 public sealed class RoutineRunner
 {
@@ -221,26 +168,5 @@ public sealed class RoutineRunner
             }
         }
         Finish(r);
-    }
-}
-
-internal static class RoutineMethods
-{
-    private static readonly Dictionary<(Type, string, int), MethodInfo?> _cache = new();
-
-    public static MethodInfo? Find(Type type, string name, int args = 0)
-    {
-        lock (_cache)
-        {
-            if (_cache.TryGetValue((type, name, args), out var m)) return m;
-            m = null;
-            for (var t = type; t is not null && m is null; t = t.BaseType)
-            {
-                foreach (var cand in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (cand.Name == name && cand.GetParameters().Length == args && typeof(IEnumerator).IsAssignableFrom(cand.ReturnType)) { m = cand; break; }
-            }
-            _cache[(type, name, args)] = m;
-            return m;
-        }
     }
 }
