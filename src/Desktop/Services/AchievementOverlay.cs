@@ -4,7 +4,7 @@ namespace Flipside.Desktop;
 
 /// <summary>
 /// What the local game services show over the game: a toast for each achievement unlocked
-/// (3 seconds, at the top once the services placed their pop-ups there) and, when asked for,
+/// (3 seconds, at the top of the screen, where the game asks for the services' pop-ups) and, when asked for,
 /// the achievements screen for a few seconds. Times are the engine's real time, so a pause does not hold them.
 /// </summary>
 public sealed class AchievementOverlay : IDisposable
@@ -56,12 +56,11 @@ public sealed class AchievementOverlay : IDisposable
         }
         if (_services.ScreenShownAt >= 0 && now - _services.ScreenShownAt < ScreenSeconds)
             DrawScreen(font, Fade(now - _services.ScreenShownAt, ScreenSeconds));
-        bool top = _services.PopupAtTop;
         int shown = Math.Min(_toasts.Count, MaxToasts);
         for (int i = 0; i < shown; i++)
         {
             var t = _toasts[i];
-            float y = top ? Margin + i * (ToastHeight + 8f) : GameWindow.CanvasHeight - Margin - ToastHeight - i * (ToastHeight + 8f);
+            float y = Margin + i * (ToastHeight + 8f);
             DrawToast(font, t.Title, y, Fade(now - t.At, ToastSeconds));
         }
     }
@@ -84,8 +83,9 @@ public sealed class AchievementOverlay : IDisposable
 
     private void DrawScreen(UiFont font, float alpha)
     {
-        const float w = 720f, h = 380f;
-        float x = (GameWindow.CanvasWidth - w) / 2f, y = (GameWindow.CanvasHeight - h) / 2f;
+        const float w = 720f, h = 320f;
+        // Below the column of toasts, so both read at once.
+        float x = (GameWindow.CanvasWidth - w) / 2f, y = Margin + MaxToasts * (ToastHeight + 8f) + 16f;
         Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), 0.06f, 8, Shade(new Color(18, 22, 32, 235), alpha));
         font.Draw("Achievements", new Vec2(x + 28f, y + 20f), 34f, Shade(Color.White, alpha));
         if (!_services.Authenticated)
