@@ -10,11 +10,7 @@ namespace Flipside.Game;
 public sealed class AudioController : Component, IWorldMusic, IPreloadAssets
 {
     // Mutable statics: an engine reset puts them back as at start.
-    static AudioController() => StaticState.Join(nameof(AudioController), static () =>
-    {
-        _instance = null;
-        SoundOnSource = null;
-    });
+    static AudioController() => StaticState.Join(nameof(AudioController), static () => _instance = null);
 
     public const int OneShotCount = 10;
     public const int LoopCount = 2;
