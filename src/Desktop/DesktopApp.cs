@@ -13,6 +13,7 @@ public sealed class DesktopApp : IDisposable
     private readonly HeadlessHost _host;
     private TraceWriter? _trace;
     private FrameTimes? _bench;
+    private SceneChangeTimes? _changes;
 
     /// <summary>The engine host of this run (tests add code scenes to it before <see cref="Run"/>).</summary>
     public HeadlessHost Host => _host;
@@ -68,7 +69,18 @@ public sealed class DesktopApp : IDisposable
                 throw new UsageException($"Trace file '{tracePath}' cannot be written: {e.Message}");
             }
         }
-        if (_options.Bench) _bench = new FrameTimes();
+        if (_options is { GotoFrame: { } goFrame, GotoScene: { } goScene })
+            _host.BeforeFrame = frame =>
+            {
+                if (frame != goFrame) return;
+                if (Flipside.Game.LevelManager.TryGetInstance(out var lm)) lm.GotoLevel(goScene);
+                else Log.Error($"--goto: scene '{SceneManager.ActiveSceneName}' has no level manager at frame {frame}.");
+            };
+        if (_options.Bench)
+        {
+            _bench = new FrameTimes();
+            _changes = new SceneChangeTimes();
+        }
         return _options.Headless ? RunHeadless() : RunWindow();
     }
 
@@ -113,6 +125,19 @@ public sealed class DesktopApp : IDisposable
         var devices = _host.Script is null ? new RaylibInput(window) : null;
         // The game always sees the 16:9 canvas, whatever the window's shape; the bars are not its screen.
         Camera.ScreenSize = new Vec2(GameWindow.CanvasWidth, GameWindow.CanvasHeight);
+        // A scene's pictures and sounds were decoded while it was built; the native library gets them on this
+        // thread as the scene becomes active, before its first frame is drawn.
+        long activatedFrame = -1;
+        Engine.SceneActivated += scene =>
+        {
+            activatedFrame = Time.FrameCount;
+            foreach (var asset in scene.Assets)
+            {
+                if (asset is SpriteAsset sprite) textures.Get(sprite);
+                else if (asset is SoundAsset clip) sound?.Prepare(clip);
+            }
+            _changes?.Activated(scene.Name);
+        };
         LoadFirstScene();
 
         var clock = new FrameClock();
@@ -145,15 +170,23 @@ public sealed class DesktopApp : IDisposable
                 }
                 bool last = limit is not null && done >= limit;
 
-                window.BeginCanvas();
-                var list = DrawSystem.Current;
-                Raylib.ClearBackground(DrawListRenderer.Background(list));
-                if (list is not null) world.Draw(list);
-                if (UiSystem.Current is { } uiSystem) ui.Draw(uiSystem.DrawList);
-                overlay?.Draw(font);
-                window.EndCanvas();
+                // A scene that became active at the end of the last frame has drawn nothing yet: the canvas
+                // keeps the previous frame's picture rather than showing an empty one.
+                bool held = !first && activatedFrame == Time.FrameCount && done > 0;
+                if (!held)
+                {
+                    window.BeginCanvas();
+                    var list = DrawSystem.Current;
+                    Raylib.ClearBackground(DrawListRenderer.Background(list));
+                    if (list is not null) world.Draw(list);
+                    if (UiSystem.Current is { } uiSystem) ui.Draw(uiSystem.DrawList);
+                    overlay?.Draw(font);
+                    window.EndCanvas();
+                }
                 if (window.Present(last ? _options.Screenshot : null)) shotTaken = true;
                 _bench?.Add(sw.Elapsed.TotalMilliseconds);
+                bool blank = !held && DrawSystem.Current is { } drawn && drawn.BuiltFrame < Time.FrameCount && done > 0;
+                _changes?.Shown(sw.Elapsed.TotalMilliseconds, due, held, blank);
                 if (last) break;
             }
             // Closed before the frame count (or with none): the picture is the last frame shown.
@@ -182,6 +215,7 @@ public sealed class DesktopApp : IDisposable
     {
         _trace?.Dispose();
         _bench?.Print();
+        _changes?.Print();
         _host.Dispose();
     }
 }

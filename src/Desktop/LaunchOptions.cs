@@ -22,6 +22,9 @@ public sealed class LaunchOptions
     /// <summary>The local game services refuse every sign-in (to try the game as if offline).</summary>
     public bool SignInFails { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Leave the scene for <see cref="GotoScene"/> through the level manager at the start of this frame.</summary>
+    public int? GotoFrame { get; private set; }
+    public string? GotoScene { get; private set; }
     /// <summary>Print frame-time figures at exit.</summary>
     public bool Bench { get; private set; }
 
@@ -38,6 +41,7 @@ public sealed class LaunchOptions
           --data-dir DIR      keep saved data in DIR
           --mute              no sound
           --sign-in-fails     the game services refuse every sign-in (as if offline)
+          --goto FRAME:NAME   at frame FRAME, leave the stage for scene NAME (tries a scene change)
           --bench             print the median frame time at exit
           --help              show this text
         """;
@@ -67,6 +71,15 @@ public sealed class LaunchOptions
                 case "--mute": o.Mute = true; break;
                 case "--sign-in-fails": o.SignInFails = true; break;
                 case "--bench": o.Bench = true; break;
+                case "--goto":
+                    var go = Value(args, ref i);
+                    int colon = go.IndexOf(':');
+                    if (colon <= 0 || colon == go.Length - 1
+                        || !int.TryParse(go.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out var at) || at <= 0)
+                        throw new UsageException($"--goto needs FRAME:NAME with a whole frame number above 0, not '{go}'.");
+                    o.GotoFrame = at;
+                    o.GotoScene = go[(colon + 1)..];
+                    break;
                 case "--help" or "-h": o.Help = true; break;
                 default:
                     throw new UsageException(a.StartsWith('-') ? $"Unknown option '{a}'." : $"Unexpected argument '{a}'.");

@@ -7,7 +7,7 @@ namespace Flipside.Game;
 /// carry the same music at normal and at slowed speed, cross-faded by the world mode.
 /// Its position is the listening point of every distance volume.
 /// </summary>
-public sealed class AudioController : Component, IWorldMusic
+public sealed class AudioController : Component, IWorldMusic, IPreloadAssets
 {
     public const int OneShotCount = 10;
     public const int LoopCount = 2;
@@ -61,6 +61,12 @@ public sealed class AudioController : Component, IWorldMusic
     // Every sound player of the scene, refilled each frame of the exit fade.
     private readonly List<SoundChannel> _allChannels = new();
     private bool _channelsMade;
+
+    /// <summary>The music and its slowed copy, composed while a stage loads in the background.</summary>
+    public void PreloadAssets()
+    {
+        if (Resources.Load<SoundAsset>(MusicPath) is { } music) SlowedMusic.Of(music);
+    }
 
     protected override void OnBegin()
     {

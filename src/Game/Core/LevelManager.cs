@@ -173,18 +173,33 @@ public class LevelManager : SceneSingleton<LevelManager>
         _nextLevel = "";
     }
 
-    /// <summary>Leaves the stage: fade to black, players off, one frame, then the scene change ("" means "01").</summary>
+    /// <summary>
+    /// Leaves the stage for <paramref name="levelName"/> ("" means "01"): fade to black, players off, and one
+    /// frame later (at once while paused) the loading scene. A name the game has no scene for logs one line
+    /// and leaves the stage running as it is.
+    /// </summary>
     public virtual void GotoLevel(string levelName)
     {
+        if (!LoadingSceneManager.Resolve(string.IsNullOrEmpty(levelName) ? FirstLevelName : levelName, out var target)) return;
         FadeInEvent.Trigger(OutroFadeDuration);
-        StartRoutine(GotoLevelCo(levelName), nameof(GotoLevelCo));
+        StartRoutine(GotoLevelCo(target), nameof(GotoLevelCo));
     }
+
+    /// <summary>The stage an empty scene name stands for.</summary>
+    public const string FirstLevelName = "01";
 
     protected virtual IEnumerator GotoLevelCo(string levelName)
     {
-        foreach (var p in Players) if (p.IsAlive) p.Enabled = false;
+        // No more control, movement or contacts: the change is one-way.
+        foreach (var p in Players)
+        {
+            if (p is null || !p.IsAlive) continue;
+            p.Enabled = false;
+            if (p.Object.GetComponent<CharacterMotor>() is { } motor) motor.Enabled = false;
+            if (p.Object.GetComponent<Collider>() is { } shape) shape.Enabled = false;
+        }
         if (Time.TimeScale > 0) yield return null;
-        SceneManager.LoadScene(string.IsNullOrEmpty(levelName) ? "01" : levelName);
+        LoadingSceneManager.LoadScene(string.IsNullOrEmpty(levelName) ? FirstLevelName : levelName);
     }
 
     // ---------- death and respawn ----------
