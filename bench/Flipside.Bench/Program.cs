@@ -20,6 +20,7 @@ public static class Program
             else filter = args[i];
         }
         Log.Quiet = true;
+        Flipside.Game.GameSetup.Register();
         var benches = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IFrameBench).IsAssignableFrom(t) && !t.IsInterface && !t.IsAbstract)
             .Select(t => (IFrameBench)Activator.CreateInstance(t)!)

@@ -13,6 +13,7 @@ public sealed class DesktopApp : IDisposable
     private readonly HeadlessHost _host;
     private TraceWriter? _trace;
     private FrameTimes? _bench;
+    private SceneChangeTimes? _changes;
 
     /// <summary>The engine host of this run (tests add code scenes to it before <see cref="Run"/>).</summary>
     public HeadlessHost Host => _host;
@@ -22,7 +23,8 @@ public sealed class DesktopApp : IDisposable
         _options = options;
         if (options.DataDir is not null) DataPaths.DataDir = Path.GetFullPath(options.DataDir);
         _host = new HeadlessHost(seed: 1);
-        // The sandbox's demo components live in this assembly, which scene files do not scan by themselves.
+        // Scene files know only the engine layer's classes until the layers above register theirs.
+        Flipside.Game.GameSetup.Register();
         SceneTypes.AddAssembly(typeof(DesktopApp).Assembly);
         // The host records every event and sound call for tests; a long session must not keep them.
         EventBus.Observer = null;
@@ -31,6 +33,22 @@ public sealed class DesktopApp : IDisposable
         // A headless run starts from a clean slate unless it is pointed at a data folder.
         if (!options.Headless || options.DataDir is not null)
             PrefsStore.Current = PrefsStore.Open(Path.Combine(DataPaths.DataDir, "prefs.json"));
+        InstallServices(options);
+    }
+
+    /// <summary>
+    /// The local stand-ins of the outside services: achievements and analytics in the data folder
+    /// (in memory for a headless run without one, like the save), links opened only with a window.
+    /// </summary>
+    private static void InstallServices(LaunchOptions options)
+    {
+        bool files = !options.Headless || options.DataDir is not null;
+        LocalGameServices game = files
+            ? new DesktopGameServices(DataPaths.DataDir, options.SignInFails)
+            : new LocalGameServices { SignInFails = options.SignInFails };
+        IAnalyticsService analytics = files ? new JsonLinesAnalytics(DataPaths.DataDir) : new RecordingAnalytics { KeepRecords = false };
+        IDeviceServices device = options.Headless ? new LoggingDevice() : new DesktopDevice();
+        PlatformServices.Install(game, analytics, device);
     }
 
     /// <summary>Runs to the end; returns the process exit status.</summary>
@@ -51,7 +69,18 @@ public sealed class DesktopApp : IDisposable
                 throw new UsageException($"Trace file '{tracePath}' cannot be written: {e.Message}");
             }
         }
-        if (_options.Bench) _bench = new FrameTimes();
+        if (_options is { GotoFrame: { } goFrame, GotoScene: { } goScene })
+            _host.BeforeFrame = frame =>
+            {
+                if (frame != goFrame) return;
+                if (Flipside.Game.LevelManager.TryGetInstance(out var lm)) lm.GotoLevel(goScene);
+                else Log.Error($"--goto: scene '{SceneManager.ActiveSceneName}' has no level manager at frame {frame}.");
+            };
+        if (_options.Bench)
+        {
+            _bench = new FrameTimes();
+            _changes = new SceneChangeTimes();
+        }
         return _options.Headless ? RunHeadless() : RunWindow();
     }
 
@@ -89,10 +118,26 @@ public sealed class DesktopApp : IDisposable
         using var font = new UiFont();
         var world = new DrawListRenderer(textures, grey);
         var ui = new UiRenderer(textures, font);
+        using var overlay = PlatformServices.Game is LocalGameServices local
+            ? new AchievementOverlay(local, AppSettings.GetStringList(Flipside.Game.MultiplayManager.AchievementIdsSetting) ?? [])
+            : null;
         // A scripted run plays its script alone, so it repeats whatever the devices do.
         var devices = _host.Script is null ? new RaylibInput(window) : null;
         // The game always sees the 16:9 canvas, whatever the window's shape; the bars are not its screen.
         Camera.ScreenSize = new Vec2(GameWindow.CanvasWidth, GameWindow.CanvasHeight);
+        // A scene's pictures and sounds were decoded while it was built; the native library gets them on this
+        // thread as the scene becomes active, before its first frame is drawn.
+        long activatedFrame = -1;
+        Engine.SceneActivated += scene =>
+        {
+            activatedFrame = Time.FrameCount;
+            foreach (var asset in scene.Assets)
+            {
+                if (asset is SpriteAsset sprite) textures.Get(sprite);
+                else if (asset is SoundAsset clip) sound?.Prepare(clip);
+            }
+            _changes?.Activated(scene.Name);
+        };
         LoadFirstScene();
 
         var clock = new FrameClock();
@@ -125,14 +170,23 @@ public sealed class DesktopApp : IDisposable
                 }
                 bool last = limit is not null && done >= limit;
 
-                window.BeginCanvas();
-                var list = DrawSystem.Current;
-                Raylib.ClearBackground(DrawListRenderer.Background(list));
-                if (list is not null) world.Draw(list);
-                if (UiSystem.Current is { } uiSystem) ui.Draw(uiSystem.DrawList);
-                window.EndCanvas();
+                // A scene that became active at the end of the last frame has drawn nothing yet: the canvas
+                // keeps the previous frame's picture rather than showing an empty one.
+                bool held = !first && activatedFrame == Time.FrameCount && done > 0;
+                if (!held)
+                {
+                    window.BeginCanvas();
+                    var list = DrawSystem.Current;
+                    Raylib.ClearBackground(DrawListRenderer.Background(list));
+                    if (list is not null) world.Draw(list);
+                    if (UiSystem.Current is { } uiSystem) ui.Draw(uiSystem.DrawList);
+                    overlay?.Draw(font);
+                    window.EndCanvas();
+                }
                 if (window.Present(last ? _options.Screenshot : null)) shotTaken = true;
                 _bench?.Add(sw.Elapsed.TotalMilliseconds);
+                bool blank = !held && DrawSystem.Current is { } drawn && drawn.BuiltFrame < Time.FrameCount && done > 0;
+                _changes?.Shown(sw.Elapsed.TotalMilliseconds, due, held, blank);
                 if (last) break;
             }
             // Closed before the frame count (or with none): the picture is the last frame shown.
@@ -161,6 +215,7 @@ public sealed class DesktopApp : IDisposable
     {
         _trace?.Dispose();
         _bench?.Print();
+        _changes?.Print();
         _host.Dispose();
     }
 }

@@ -34,6 +34,16 @@ public sealed class Scene
     /// <summary>Frame-list entries to drop: dead, or moved to another scene.</summary>
     private readonly Predicate<Component> _gone;
 
+    private readonly List<object> _assets = new();
+
+    /// <summary>
+    /// The pictures and sounds the scene's data names, decoded while it was built (off the main thread for a
+    /// background load); a host hands them to its native library when the scene becomes active.
+    /// </summary>
+    public IReadOnlyList<object> Assets => _assets;
+
+    internal void AddAssets(IEnumerable<object> assets) => _assets.AddRange(assets);
+
     public IReadOnlyList<SceneObject> Roots => _roots;
     /// <summary>Every object, in creation order (destroyed ones removed at the end of their frame).</summary>
     public IReadOnlyList<SceneObject> AllObjects => _objects;

@@ -10,8 +10,6 @@ public sealed class SceneLoadOperation
     public Exception? Error { get; internal set; }
     /// <summary>0 to 0.9 while loading or held, 1 once the scene is active.</summary>
     public float Progress => IsDone ? 1f : Task is { IsCompleted: true } ? 0.9f : 0.45f;
-    /// <summary>Background priority; kept for callers, loads here run at normal priority.</summary>
-    public int Priority { get; set; }
 
     internal SceneLoadOperation(string name) { SceneName = name; }
 }

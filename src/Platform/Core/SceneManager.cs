@@ -59,32 +59,75 @@ public static class SceneManager
         return built;
     }
 
-    /// <summary>Parses and builds the scene off the main thread; activates it when allowed.</summary>
+    /// <summary>
+    /// How the background builder thread runs; the loading scene asks for <see cref="ThreadPriority.AboveNormal"/>
+    /// so a stage builds quickly while the loading picture is all there is to draw.
+    /// </summary>
+    public static ThreadPriority BackgroundLoadingPriority { get; set; } = ThreadPriority.Normal;
+
+    /// <summary>
+    /// Builds the named scene off the main thread: its objects are made and its pictures and sounds decoded,
+    /// and no hook runs. It replaces the active scene at the end of the first frame in which it is built and
+    /// <see cref="SceneLoadOperation.AllowActivation"/> holds. A name no source knows, or data that fails to
+    /// build, logs one line and ends the operation with <see cref="SceneLoadOperation.Error"/>; the active
+    /// scene stays.
+    /// </summary>
     public static SceneLoadOperation LoadSceneAsync(string name)
     {
         var op = new SceneLoadOperation(name);
-        op.Task = System.Threading.Tasks.Task.Run(() => Build(name));
+        if (!Exists(name))
+        {
+            op.Error = new SceneLoadException($"Scene '{name}' does not exist.");
+            op.IsDone = true;
+            Log.Error(op.Error.Message);
+            return op;
+        }
+        var done = new TaskCompletionSource<Scene>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try { done.SetResult(Preload(Build(name))); }
+            catch (Exception e) { done.SetException(e); }
+        })
+        {
+            IsBackground = true,
+            Name = $"scene load '{name}'",
+            Priority = BackgroundLoadingPriority,
+        };
+        op.Task = done.Task;
         _async = op;
+        thread.Start();
         return op;
+    }
+
+    // Assets that components fetch by path when they start are decoded here too, off the main thread.
+    private static Scene Preload(Scene scene)
+    {
+        foreach (var o in scene.AllObjects)
+            foreach (var c in o.Components)
+                if (c is IPreloadAssets p)
+                {
+                    try { p.PreloadAssets(); }
+                    catch (Exception e) { Log.Warning($"Scene '{scene.Name}': {c.GetType().Name} on '{o.Path}' could not preload: {e.Message}"); }
+                }
+        return scene;
     }
 
     internal static void ApplyPending()
     {
-        if (_async is { } op && op.Task!.IsCompleted && op.AllowActivation && !op.IsDone)
+        if (_async is { } op && op.Task!.IsCompleted && !op.IsDone && (op.AllowActivation || op.Task.IsFaulted))
         {
             _async = null;
             if (op.Task.IsFaulted)
             {
+                // A failed build leaves the scene where it is; whoever started the load reads the error.
                 op.Error = op.Task.Exception?.InnerException ?? op.Task.Exception;
-                Log.Error(op.Error?.Message ?? $"Scene '{op.SceneName}' failed to load.");
+                Log.Error(op.Error is SceneLoadException ? op.Error.Message : $"Scene '{op.SceneName}' failed to load: {op.Error?.Message}");
                 op.IsDone = true;
-            }
-            else
-            {
-                Engine.SwitchTo(op.Task.Result);
-                op.IsDone = true;
+                return;
             }
             _pendingScene = null; _pendingName = null;
+            Engine.SwitchTo(op.Task.Result);
+            op.IsDone = true;
             return;
         }
         if (_pendingScene is { } next)
@@ -103,5 +146,6 @@ public static class SceneManager
         _pendingName = null;
         _pendingScene = null;
         _async = null;
+        BackgroundLoadingPriority = ThreadPriority.Normal;
     }
 }

@@ -13,11 +13,11 @@ public class LaunchOptionsTests
             var o = LaunchOptions.Parse(new[]
             {
                 "--scene", "01", "--frames", "30", "--fixed-step", "--headless", "--input", input,
-                "--trace", "t.jsonl", "--data-dir", "d", "--mute", "--bench",
+                "--trace", "t.jsonl", "--data-dir", "d", "--mute", "--bench", "--sign-in-fails",
             });
             Assert.Equal("01", o.Scene);
             Assert.Equal(30, o.Frames);
-            Assert.True(o.FixedStep && o.Headless && o.Mute && o.Bench);
+            Assert.True(o.FixedStep && o.Headless && o.Mute && o.Bench && o.SignInFails);
             Assert.Equal(input, o.InputScript);
             Assert.Equal("t.jsonl", o.Trace);
             Assert.Equal("d", o.DataDir);
