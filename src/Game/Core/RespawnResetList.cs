@@ -127,15 +127,19 @@ public static class RespawnResetList
         return problems;
     }
 
-    /// <summary>Runs the start-up check over an assembly's public classes: a forgotten reset stops the game; a class with no place is logged and runs last.</summary>
+    /// <summary>
+    /// Runs the start-up check over an assembly's public classes and logs what it finds: a forgotten
+    /// reset as an error (the game still runs, that kind simply is not reset), a class with no place as
+    /// a warning (it is reset after all the named kinds). The test over the game's classes fails on either.
+    /// </summary>
     public static void Check(Assembly assembly) => Check(PublicTypes(assembly));
 
     public static void Check(IEnumerable<Type> types)
     {
         foreach (var p in Problems(types))
         {
-            if (p.Forgotten) throw new InvalidOperationException($"Respawn reset order: {p.Message}");
-            Log.Warning($"Respawn reset order: {p.Message}");
+            if (p.Forgotten) Log.Error($"Respawn reset order: {p.Message}");
+            else Log.Warning($"Respawn reset order: {p.Message}");
         }
     }
 

@@ -13,9 +13,9 @@ public class ColliderOnSwitchTests
         using var host = new HeadlessHost();
         var s = host.LoadEmpty("Switch");
         var target = s.CreateObject("Target");
-        var sw = StageFixture.Box(s, "Switch", new Vec2(0, 0), new Vec2(1, 1), trigger: true);
+        var sw = Shapes.Box(s, "Switch", new Vec2(0, 0), new Vec2(1, 1), trigger: true);
         sw.AddComponent(new ColliderOnSwitch { Target = target });
-        var mover = StageFixture.Box(s, "Mover", new Vec2(5, 0), new Vec2(0.5f, 0.5f));
+        var mover = Shapes.Box(s, "Mover", new Vec2(5, 0), new Vec2(0.5f, 0.5f));
         mover.Layer = layer;
         host.Step(2);
         Assert.True(target.ActiveSelf);

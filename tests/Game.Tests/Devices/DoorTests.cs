@@ -11,7 +11,7 @@ public class DoorTests
         var s = host.LoadEmpty("Doors");
         s.CreateObject("Audio").AddComponent(new AudioController());
         var pair = s.CreateObject("Door1");
-        var closed = StageFixture.Box(s, "Closed", new Vec2(0, 0.5f), new Vec2(0.2f, 1f), parent: pair);
+        var closed = Shapes.Box(s, "Closed", new Vec2(0, 0.5f), new Vec2(0.2f, 1f), parent: pair);
         StageFixture.Sprite(closed, Rgba.White).Size = new Vec2(0.2f, 1f);
         SceneObject open = null!;
         if (withTarget)

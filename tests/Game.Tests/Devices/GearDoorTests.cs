@@ -13,10 +13,10 @@ public class GearDoorTests
         var parent = s.CreateObject("GearDoor");
         s.CreateObject("UpPos", parent).Position2 = new Vec2(0, 1);
         s.CreateObject("DownPos", parent).Position2 = new Vec2(0, 0);
-        var o = StageFixture.Box(s, name, new Vec2(0, 0.5f), new Vec2(0.3f, 1f), trigger: true, parent: parent);
+        var o = Shapes.Box(s, name, new Vec2(0, 0.5f), new Vec2(0.3f, 1f), trigger: true, parent: parent);
         var door = o.AddComponent(new GearDoor());
-        var gear = StageFixture.Circle(s, "Gear", new Vec2(0.3f, 0.5f), 0.2f);
-        var camera = StageFixture.Box(s, "Main Camera", new Vec2(0, 0.5f), new Vec2(4, 3), trigger: true);
+        var gear = Shapes.Circle(s, "Gear", new Vec2(0.3f, 0.5f), 0.2f);
+        var camera = Shapes.Box(s, "Main Camera", new Vec2(0, 0.5f), new Vec2(4, 3), trigger: true);
         camera.Tag = "MainCamera";
         host.Step();
         return (host, door, world, gear, camera);

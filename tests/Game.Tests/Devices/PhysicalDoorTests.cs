@@ -13,7 +13,7 @@ public class PhysicalDoorTests
         var parent = s.CreateObject("Doors");
         s.CreateObject("ColliderOnPos0", parent).Position2 = new Vec2(0, 1);
         s.CreateObject("ColliderOnPos1", parent).Position2 = new Vec2(0, 2);
-        var o = StageFixture.Box(s, "Door", Vec2.Zero, new Vec2(3, 8), trigger: true, parent: parent);
+        var o = Shapes.Box(s, "Door", Vec2.Zero, new Vec2(3, 8), trigger: true, parent: parent);
         s.CreateObject("BiganPos", o).LocalPosition = new Vec3(-0.5f, 0.5f, 0);
         s.CreateObject("ArrivePos", o).LocalPosition = new Vec3(-0.5f, 0.9f, 0);
         s.CreateObject("BiganPos1", o).LocalPosition = new Vec3(0.5f, 0.5f, 0);
@@ -25,7 +25,7 @@ public class PhysicalDoorTests
 
     private static SceneObject Stander(HeadlessHost host, string name, string tag, int layer, float x, float bottom, float top)
     {
-        var o = StageFixture.Box(host.Scene!, name, new Vec2(x, (bottom + top) / 2), new Vec2(0.1f, top - bottom));
+        var o = Shapes.Box(host.Scene!, name, new Vec2(x, (bottom + top) / 2), new Vec2(0.1f, top - bottom));
         o.Tag = tag;
         o.Layer = layer;
         return o;
@@ -69,9 +69,9 @@ public class PhysicalDoorTests
     {
         using var host = new HeadlessHost();
         var s = host.LoadEmpty("Broken");
-        var o = StageFixture.Box(s, "Door", Vec2.Zero, new Vec2(1, 1), trigger: true);
+        var o = Shapes.Box(s, "Door", Vec2.Zero, new Vec2(1, 1), trigger: true);
         o.AddComponent(new PhysicalDoor());
-        var girl = StageFixture.Box(s, "Girl", Vec2.Zero, new Vec2(0.1f, 1));
+        var girl = Shapes.Box(s, "Girl", Vec2.Zero, new Vec2(0.1f, 1));
         girl.Tag = "Player";
         host.Step(30);
         Assert.Contains(Log.Recent(), l => l.Contains("PhysicalDoor"));

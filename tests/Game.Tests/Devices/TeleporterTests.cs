@@ -19,13 +19,13 @@ public class TeleporterTests
 
     private static Teleporter Zone(Scene s, string name, Vec2 pos, bool auto = true, bool playerOnly = false)
     {
-        var o = StageFixture.Box(s, name, pos, new Vec2(0.4f, 0.6f), trigger: true);
+        var o = Shapes.Box(s, name, pos, new Vec2(0.4f, 0.6f), trigger: true);
         return o.AddComponent(new Teleporter { AutoActivation = auto, OnlyAffectsPlayer = playerOnly });
     }
 
     private static SceneObject Block(Scene s, Vec2 pos)
     {
-        var b = StageFixture.Box(s, "Block", pos, new Vec2(0.2f, 0.2f));
+        var b = Shapes.Box(s, "Block", pos, new Vec2(0.2f, 0.2f));
         b.Tag = "BOX";
         return b;
     }
@@ -68,7 +68,7 @@ public class TeleporterTests
         rig.Girl.Object.Position2 = new Vec2(2, 0.05f);
         host.Step(3);
         Assert.Equal(-2f, rig.Position.X, 3);         // she went first, so a player is known
-        var thing = StageFixture.Box(s, "Thing", new Vec2(2, 0.3f), new Vec2(0.3f, 0.3f), trigger: true);
+        var thing = Shapes.Box(s, "Thing", new Vec2(2, 0.3f), new Vec2(0.3f, 0.3f), trigger: true);
         thing.Tag = tag;
         host.Step(3);
         Assert.Equal(new Vec2(2, 0.3f), thing.Position2);

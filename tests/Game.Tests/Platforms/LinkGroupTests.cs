@@ -11,7 +11,7 @@ public class LinkGroupTests
         var s = host.LoadEmpty("Links");
         StageFixture.World(s);
         StageFixture.Volume(s, Vec2.Zero, new Vec2(4, 4));
-        var group = StageFixture.Box(s, "Group", Vec2.Zero, new Vec2(0.5f, 0.5f), trigger: true);
+        var group = Shapes.Box(s, "Group", Vec2.Zero, new Vec2(0.5f, 0.5f), trigger: true);
         var movers = new List<MoveType>();
         for (int i = 0; i < 3; i++)
             movers.Add(s.CreateObject(i.ToString(), group).AddComponent(new MoveType

@@ -161,7 +161,7 @@ public class MoveTypeTests
         using var _h = host;
         var box = m.Object.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        var girl = StageFixture.Box(host.Scene!, "Girl", new Vec2(4, 0), new Vec2(0.2f, 0.3f));
+        var girl = Shapes.Box(host.Scene!, "Girl", new Vec2(4, 0), new Vec2(0.2f, 0.3f));
         girl.Tag = "Player";
         host.Step(60);
         Assert.Equal(0f, At(m).Y);

@@ -29,11 +29,11 @@ public class AnalyticsTests
         using var host = new HeadlessHost();
         var f = new ServicesFixture(host, signIn: false);
         var s = host.Scene!;
-        var area = StageFixture.Box(s, "A", new Vec2(0, 0), new Vec2(2, 2), trigger: true);
+        var area = Shapes.Box(s, "A", new Vec2(0, 0), new Vec2(2, 2), trigger: true);
         var check = area.AddComponent<PuzzleClearTimeCheck>();
-        var girl = StageFixture.Box(s, "Wrenna", new Vec2(5, 0), new Vec2(0.5f, 0.5f));
+        var girl = Shapes.Box(s, "Wrenna", new Vec2(5, 0), new Vec2(0.5f, 0.5f));
         girl.Tag = "Player";
-        var stranger = StageFixture.Box(s, "Crate", new Vec2(-5, 0), new Vec2(0.5f, 0.5f));
+        var stranger = Shapes.Box(s, "Crate", new Vec2(-5, 0), new Vec2(0.5f, 0.5f));
 
         check.ClearPuzzle();
         foreach (var x in new[] { 0f, 5f, 0f })

@@ -116,7 +116,7 @@ public class CameraTests
     public void LeavingAZoomZoneShrinksTheViewBackAtTheZonesRate()
     {
         using var host = new HeadlessHost();
-        var f = FlowFixture.Build(host, extra: s => FlowFixture.TriggerBox(s, "Zoom", new Vec2(3, 0.3f), new Vec2(2, 1))
+        var f = FlowFixture.Build(host, extra: s => Shapes.Box(s, "Zoom", new Vec2(3, 0.3f), new Vec2(2, 1), trigger: true)
             .AddComponent(new CameraZoomInOut { ZoomSize = 1.5f, CameraSizeSuDownSpeed = 1f }));
         host.Step(5);
         var cam = f.Camera.Object.GetComponent<CameraComponent>()!;
@@ -182,7 +182,7 @@ public class CameraTests
         var spot = s.CreateObject("Spot");
         spot.Position2 = new Vec2(4, 2);
         zone.Target = spot;
-        return FlowFixture.TriggerBox(s, "Zone", new Vec2(3, 0.3f), new Vec2(0.5f, 1)).AddComponent(zone);
+        return Shapes.Box(s, "Zone", new Vec2(3, 0.3f), new Vec2(0.5f, 1), trigger: true).AddComponent(zone);
     }
 
     [Theory]
@@ -209,7 +209,7 @@ public class CameraTests
             f.Camera.LookOtherPosition(10, f.Scene.CreateObject("Elsewhere"), false);
         }
         if (visitor == "girl") f.PutGirl(new Vec2(3, 0));
-        else FlowFixture.TriggerBox(f.Scene, "Block", new Vec2(3, 0.3f), new Vec2(0.3f, 0.3f), "BOX");
+        else Shapes.Box(f.Scene, "Block", new Vec2(3, 0.3f), new Vec2(0.3f, 0.3f), trigger: true, tag: "BOX");
         host.Step(3);
         Assert.Equal(looks, zone.MovedCount);
     }

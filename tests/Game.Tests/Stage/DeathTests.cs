@@ -4,7 +4,7 @@ public class DeathTests
 {
     private static SceneObject Killer(Scene s, string name, Vec2 at, Component kind)
     {
-        var o = FlowFixture.TriggerBox(s, name, at, new Vec2(0.4f, 0.4f));
+        var o = Shapes.Box(s, name, at, new Vec2(0.4f, 0.4f), trigger: true);
         o.AddComponent(kind);
         return o;
     }
@@ -229,7 +229,7 @@ public class DeathTests
                 f.Girl.Object.GetComponent<CharacterMotor>()!.Enabled = false;
                 f.PutGirl(new Vec2(3, 0));
             }
-            else FlowFixture.TriggerBox(f.Scene, "Dummy", new Vec2(3, 0.1f), new Vec2(0.2f, 0.2f), "Player");
+            else Shapes.Box(f.Scene, "Dummy", new Vec2(3, 0.1f), new Vec2(0.2f, 0.2f), trigger: true, tag: "Player");
             host.Step(3);
             Assert.DoesNotContain(host.EventsOf<LevelEvent>(), e => e.EventType == LevelEventType.PlayerDeath);
             Assert.NotEqual(CharacterStates.CharacterConditions.Dead, f.Girl.ConditionState.CurrentState);

@@ -98,10 +98,15 @@ public class RespawnResetTests
     }
 
     [Fact]
-    public void AForgottenResetStopsTheStartUpCheck()
+    public void TheStartUpCheckLogsAForgottenResetAsAnError()
     {
-        var e = Assert.Throws<InvalidOperationException>(() => RespawnResetList.Check(new[] { typeof(Pushable) }));
-        Assert.Contains("does not implement IRespawnReset", e.Message);
+        var errors = new List<string>();
+        var sink = Log.Sink;
+        Log.Sink = (level, line) => { if (level == LogLevel.Error) errors.Add(line); };
+        try { RespawnResetList.Check(new[] { typeof(Pushable), typeof(Grip) }); }
+        finally { Log.Sink = sink; }
+        var line = Assert.Single(errors);
+        Assert.Contains("Pushable is a kind the restart resets but does not implement IRespawnReset", line);
     }
 
     [Fact]
