@@ -4,7 +4,7 @@ namespace Flipside.Desktop;
 
 /// <summary>
 /// What the local game services show over the game: a toast for each achievement unlocked
-/// (3 seconds, at the top once the services placed their pop-ups there) and, when asked for,
+/// (3 seconds, at the top of the screen, where the game asks for the services' pop-ups) and, when asked for,
 /// the achievements screen for a few seconds. Times are the engine's real time, so a pause does not hold them.
 /// </summary>
 public sealed class AchievementOverlay : IDisposable
@@ -56,12 +56,11 @@ public sealed class AchievementOverlay : IDisposable
         }
         if (_services.ScreenShownAt >= 0 && now - _services.ScreenShownAt < ScreenSeconds)
             DrawScreen(font, Fade(now - _services.ScreenShownAt, ScreenSeconds));
-        bool top = _services.PopupAtTop;
         int shown = Math.Min(_toasts.Count, MaxToasts);
         for (int i = 0; i < shown; i++)
         {
             var t = _toasts[i];
-            float y = top ? Margin + i * (ToastHeight + 8f) : GameWindow.CanvasHeight - Margin - ToastHeight - i * (ToastHeight + 8f);
+            float y = Margin + i * (ToastHeight + 8f);
             DrawToast(font, t.Title, y, Fade(now - t.At, ToastSeconds));
         }
     }

@@ -281,6 +281,9 @@ public class LevelManager : SceneSingleton<LevelManager>
 
     protected sealed override void OnAppQuit()
     {
-        // The chapter page goes into the save once the services manager exists.
+        // The menu opens on the chapter of the stage played last.
+        if (MultiplayManager.Instance is not { } services) return;
+        services.mProgress.data.EndChapter = StagePage;
+        services.SaveProgress();
     }
 }

@@ -343,7 +343,7 @@ public class CharacterMotor : Component
         float length = MathF.Abs(delta.X) + RayOffset;
         float x = center.X + dir * (half.X - RayOffset);
         // On the ground the lowest ray starts above a lip she can step over; the down rays then lift her onto it.
-        float lift = grounded ? MathF.Min(MathF.Max(RayOffset, StepHeight), half.Y) : RayOffset;
+        float lift = grounded ? MathF.Min(MathF.Max(RayOffset, StepHeight + SideRayInset), half.Y) : RayOffset;
         float bottom = center.Y - half.Y + lift;
         float top = center.Y + half.Y - RayOffset;
         int n = Math.Max(2, NumberOfHorizontalRays);

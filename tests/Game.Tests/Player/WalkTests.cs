@@ -48,6 +48,19 @@ public class WalkTests
     }
 
     [Fact]
+    public void TheLandingTurnsSlowFallOff()
+    {
+        using var host = new HeadlessHost();
+        var r = GirlRig.Build(host, startY: 0.6f);
+        host.Step(2);
+        Assert.False(r.Motor.State.IsGrounded);
+        r.Motor.SlowFall(0.5f);
+        Assert.True(host.RunUntil(() => r.Motor.State.IsGrounded, 120));
+        host.Step();
+        Assert.Equal(0f, r.Motor.FallSlowFactor);
+    }
+
+    [Fact]
     public void SteppingOffALedgeFallsAndTheLandingTurnsHerIdleWithOneSoundAndTheDust()
     {
         using var host = new HeadlessHost();

@@ -109,6 +109,17 @@ public class SaveProgressTests
     }
 
     [Fact]
+    public void QuittingStageOneInItsFirstSecondKeepsItsChapterPage()
+    {
+        using var host = new HeadlessHost();
+        host.Load("01");
+        host.Step(30);
+        LevelManager.Instance.StagePage = 3;
+        Engine.NotifyQuit();
+        Assert.Equal(3, ServicesFixture.Stored()?.EndChapter);
+    }
+
+    [Fact]
     public void AFailingWriteLogsOnceStaysWaitingAndIsRetried()
     {
         var dir = Directory.CreateTempSubdirectory("flipside-save-").FullName;

@@ -288,4 +288,39 @@ public class CameraTests
         host.Step(2);
         Assert.Equal(0f, f.Camera.LookAhead.X, 3);
     }
+
+    // Coming back to the girl after a look is a change of target, as starting the look was: the camera
+    // must not swing past a girl who stands still.
+    [Theory]
+    [InlineData("timed out")]
+    [InlineData("released by its caller")]
+    public void ReturningToTheGirlAfterALookSetsOffNoLookAhead(string end)
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host);
+        host.Step(5);
+        var spot = f.Scene.CreateObject("Spot");
+        spot.Position = new Vec3(4, 1, -10);
+        f.Camera.CameraMoveOtherPos = true;
+        f.Camera.LookOtherPosition(0.5f, spot, end != "timed out");
+        host.Step(40);
+        if (end != "timed out") f.Camera.CameraMoveOtherPos = false;
+        else Assert.False(f.Camera.CameraMoveOtherPos);
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            Assert.Equal(0f, f.Camera.LookAhead.X, 3);
+        }
+    }
+
+    // The test stage's camera looks ahead of the girl as she walks in (1 unit a second, far below 0.1 a frame).
+    [Fact]
+    public void InTheGirlsTestStageTheCameraLooksAheadOfHerWalk()
+    {
+        using var host = new HeadlessHost();
+        host.Load("GirlTest");
+        var camera = Engine.FindObjectOfType<CameraController>()!;
+        Assert.True(host.RunUntil(() => camera.LookAhead.X > 0, 60), "the walk-in should set the look-ahead");
+        Assert.Equal(camera.HorizontalLookDistance, camera.LookAhead.X, 3);
+    }
 }
