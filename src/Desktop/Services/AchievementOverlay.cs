@@ -83,8 +83,9 @@ public sealed class AchievementOverlay : IDisposable
 
     private void DrawScreen(UiFont font, float alpha)
     {
-        const float w = 720f, h = 380f;
-        float x = (GameWindow.CanvasWidth - w) / 2f, y = (GameWindow.CanvasHeight - h) / 2f;
+        const float w = 720f, h = 320f;
+        // Below the column of toasts, so both read at once.
+        float x = (GameWindow.CanvasWidth - w) / 2f, y = Margin + MaxToasts * (ToastHeight + 8f) + 16f;
         Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), 0.06f, 8, Shade(new Color(18, 22, 32, 235), alpha));
         font.Draw("Achievements", new Vec2(x + 28f, y + 20f), 34f, Shade(Color.White, alpha));
         if (!_services.Authenticated)

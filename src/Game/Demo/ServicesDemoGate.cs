@@ -5,7 +5,8 @@ namespace Flipside.Game;
 /// <summary>
 /// Demo aid for the services demo stage: a stand-in finish line. When the girl reaches it, the
 /// first stage counts as cleared with its three stars, the achievements are reported and the save is asked for,
-/// as the real exit gate and stars do, so the toasts and the save can be seen in the window.
+/// as the real exit gate and stars do, then opens the achievements screen, so the toasts, the screen
+/// and the save can be seen in the window.
 /// </summary>
 public sealed class ServicesDemoGate : Component
 {
@@ -21,5 +22,7 @@ public sealed class ServicesDemoGate : Component
         services.UnlockAchievement();
         services.SaveProgress();
         services.AnalyticsSignal(AnalyticsEvents.StageClear(1, Time.SceneTime));
+        // As the menu's services button does: the achievements screen, signing in first when needed.
+        services.GoGameServices();
     }
 }
