@@ -11,8 +11,10 @@ public sealed class DesktopApp : IDisposable
 {
     private readonly LaunchOptions _options;
     private readonly HeadlessHost _host;
+    private readonly DataFolderLock? _dataLock;
     private TraceWriter? _trace;
     private FrameTimes? _bench;
+    private QuitSignal? _interrupt;
     private SceneChangeTimes? _changes;
 
     /// <summary>The engine host of this run (tests add code scenes to it before <see cref="Run"/>).</summary>
@@ -21,7 +23,16 @@ public sealed class DesktopApp : IDisposable
     public DesktopApp(LaunchOptions options)
     {
         _options = options;
+        // The window layer crashes the process when there is no display, so that is looked at first.
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay) throw new UsageException(noDisplay);
         if (options.DataDir is not null) DataPaths.DataDir = Path.GetFullPath(options.DataDir);
+        // A headless run starts from a clean slate unless it is pointed at a data folder. The folder is
+        // checked (and claimed for this run) before anything else, so a bad one is one line at the start.
+        if (!options.Headless || options.DataDir is not null)
+        {
+            try { _dataLock = DataFolderLock.Claim(DataPaths.DataDir, makeParents: options.DataDir is null); }
+            catch (DataFolderException e) { throw new UsageException(e.Message); }
+        }
         _host = new HeadlessHost(seed: 1);
         // Scene files know only the engine layer's classes until the layers above register theirs.
         Flipside.Game.GameSetup.Register();
@@ -30,9 +41,8 @@ public sealed class DesktopApp : IDisposable
         EventBus.Observer = null;
         _host.Sounds.KeepRecords = false;
         SoundSystem.Instance.Muted = options.Mute;
-        // A headless run starts from a clean slate unless it is pointed at a data folder.
-        if (!options.Headless || options.DataDir is not null)
-            PrefsStore.Current = PrefsStore.Open(Path.Combine(DataPaths.DataDir, "prefs.json"));
+        if (_dataLock is not null)
+            PrefsStore.Current = PrefsStore.Open(Path.Combine(_dataLock.Folder, "prefs.json"));
         InstallServices(options);
     }
 
@@ -81,8 +91,19 @@ public sealed class DesktopApp : IDisposable
             _bench = new FrameTimes();
             _changes = new SceneChangeTimes();
         }
-        return _options.Headless ? RunHeadless() : RunWindow();
+        // Ctrl+C or a polite kill ends the run like the window's close button, so quit hooks still
+        // run (a pending save is written); the status then says how the run ended.
+        using var interrupt = _interrupt = new QuitSignal();
+        try
+        {
+            int status = _options.Headless ? RunHeadless() : RunWindow();
+            return interrupt.Raised ? interrupt.ExitCode : status;
+        }
+        finally { _interrupt = null; }
     }
+
+    /// <summary>Ends the run at the end of this frame as Ctrl+C would (tests).</summary>
+    internal void Interrupt() => _interrupt?.Raise(QuitSignal.InterruptExit);
 
     private void LoadFirstScene() => _host.Load(_options.Scene);
 
@@ -91,7 +112,7 @@ public sealed class DesktopApp : IDisposable
         LoadFirstScene();
         int frames = _options.Frames!.Value;
         var sw = new Stopwatch();
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < frames && !_interrupt!.Raised; i++)
         {
             sw.Restart();
             StepOne();
@@ -145,9 +166,8 @@ public sealed class DesktopApp : IDisposable
         int? limit = _options.Frames;
         long done = 0;
         var sw = new Stopwatch();
-        bool first = true, shotTaken = false;
-        // Ctrl+C or a polite kill closes the window like its close button, so quit hooks still run.
-        var interrupt = new QuitSignal();
+        bool first = true, shotTaken = false, shotTried = false;
+        var interrupt = _interrupt!;
         try
         {
             while (!window.CloseRequested && !interrupt.Raised)
@@ -183,6 +203,7 @@ public sealed class DesktopApp : IDisposable
                     overlay?.Draw(font);
                     window.EndCanvas();
                 }
+                if (last) shotTried = _options.Screenshot is not null;
                 if (window.Present(last ? _options.Screenshot : null)) shotTaken = true;
                 _bench?.Add(sw.Elapsed.TotalMilliseconds);
                 bool blank = !held && DrawSystem.Current is { } drawn && drawn.BuiltFrame < Time.FrameCount && done > 0;
@@ -190,11 +211,10 @@ public sealed class DesktopApp : IDisposable
                 if (last) break;
             }
             // Closed before the frame count (or with none): the picture is the last frame shown.
-            if (_options.Screenshot is { } shot && !shotTaken && !first) shotTaken = window.Present(shot);
+            if (_options.Screenshot is { } shot && !shotTried && !first) shotTaken = window.Present(shot);
         }
         finally
         {
-            interrupt.Dispose();
             Engine.NotifyQuit();
             // The scene's sounds stop before the device closes under them.
             SoundSystem.Install(_host.Sounds);
@@ -217,5 +237,7 @@ public sealed class DesktopApp : IDisposable
         _bench?.Print();
         _changes?.Print();
         _host.Dispose();
+        // Last: every save of the run is written before another game may take the folder.
+        _dataLock?.Dispose();
     }
 }

@@ -90,6 +90,8 @@ public sealed class LaunchOptions
             throw new UsageException("--headless needs --frames N (there is no window to close).");
         if (o.Headless && o.Screenshot is not null)
             throw new UsageException("--screenshot needs a window; leave out --headless.");
+        if (o.InputScript is not null && Directory.Exists(o.InputScript))
+            throw new UsageException($"Input script '{o.InputScript}' is a folder, not a file.");
         if (o.InputScript is not null && !File.Exists(o.InputScript))
             throw new UsageException($"Input script '{o.InputScript}' does not exist.");
         return o;

@@ -46,6 +46,7 @@ public class LaunchOptionsTests
     [InlineData("--headless needs --frames N (there is no window to close).", "--headless")]
     [InlineData("--screenshot needs a window; leave out --headless.", "--headless", "--frames", "2", "--screenshot", "a.png")]
     [InlineData("Input script 'no/such/file.txt' does not exist.", "--input", "no/such/file.txt")]
+    [InlineData("Input script '/' is a folder, not a file.", "--input", "/")]
     public void BadCommandLinesSayWhy(string message, params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => LaunchOptions.Parse(args));

@@ -259,15 +259,16 @@ public class BodyTests
     }
 
     [Fact]
-    public void NonFinitePlacementReadsAsZeroWithAWarning()
+    public void NonFinitePlacementIsRefusedWithAWarning()
     {
         using var host = new HeadlessHost();
         var s = host.LoadEmpty();
         Log.ClearRecent();
-        var o = Shapes.Box(s, "Lost", new(3, 3), new(1, 1));
+        var o = Shapes.Box(s, "Lost", new(3, 2), new(1, 1));
         o.Position2 = new Vec2(float.NaN, 2);
+        // The box keeps its last good place, and its shape with it.
         var ray = Physics2D.Raycast(new(-5, 2), new(1, 0), 10);
-        Assert.Equal(4.5f, ray.Distance, 2);
+        Assert.Equal(7.5f, ray.Distance, 2);
         Assert.Contains(Log.Recent(), l => l.Contains("'Lost'") && l.Contains("non-finite"));
         host.Step(3);
         o.Position2 = new Vec2(1, 2);
