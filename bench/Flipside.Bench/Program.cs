@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Flipside.Desktop;
 
 namespace Flipside.Bench;
@@ -17,6 +16,8 @@ public static class Program
     {
         // The hello world of the cold-start figure: nothing before this line runs.
         if (args.Length == 1 && args[0] == "hello") { Console.WriteLine("hello"); return 0; }
+        // The game's own services and scene types, as the desktop registers them.
+        Flipside.Game.GameSetup.Register();
         string? filter = null, mode = null;
         int frames = 0, runs = 20;
         for (int i = 0; i < args.Length; i++)

@@ -11,8 +11,11 @@ public sealed class DesktopApp : IDisposable
 {
     private readonly LaunchOptions _options;
     private readonly HeadlessHost _host;
+    private readonly DataFolderLock? _dataLock;
     private TraceWriter? _trace;
     private FrameTimes? _bench;
+    private QuitSignal? _interrupt;
+    private SceneChangeTimes? _changes;
 
     /// <summary>The engine host of this run (tests add code scenes to it before <see cref="Run"/>).</summary>
     public HeadlessHost Host => _host;
@@ -20,17 +23,42 @@ public sealed class DesktopApp : IDisposable
     public DesktopApp(LaunchOptions options)
     {
         _options = options;
+        // The window layer crashes the process when there is no display, so that is looked at first.
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay) throw new UsageException(noDisplay);
         if (options.DataDir is not null) DataPaths.DataDir = Path.GetFullPath(options.DataDir);
+        // A headless run starts from a clean slate unless it is pointed at a data folder. The folder is
+        // checked (and claimed for this run) before anything else, so a bad one is one line at the start.
+        if (!options.Headless || options.DataDir is not null)
+        {
+            try { _dataLock = DataFolderLock.Claim(DataPaths.DataDir, makeParents: options.DataDir is null); }
+            catch (DataFolderException e) { throw new UsageException(e.Message); }
+        }
         _host = new HeadlessHost(seed: 1);
-        // The sandbox's demo components live in this assembly, which scene files do not scan by themselves.
+        // Scene files know only the engine layer's classes until the layers above register theirs.
+        Flipside.Game.GameSetup.Register();
         SceneTypes.AddAssembly(typeof(DesktopApp).Assembly);
         // The host records every event and sound call for tests; a long session must not keep them.
         EventBus.Observer = null;
         _host.Sounds.KeepRecords = false;
         SoundSystem.Instance.Muted = options.Mute;
-        // A headless run starts from a clean slate unless it is pointed at a data folder.
-        if (!options.Headless || options.DataDir is not null)
-            PrefsStore.Current = PrefsStore.Open(Path.Combine(DataPaths.DataDir, "prefs.json"));
+        if (_dataLock is not null)
+            PrefsStore.Current = PrefsStore.Open(Path.Combine(_dataLock.Folder, "prefs.json"));
+        InstallServices(options);
+    }
+
+    /// <summary>
+    /// The local stand-ins of the outside services: achievements and analytics in the data folder
+    /// (in memory for a headless run without one, like the save), links opened only with a window.
+    /// </summary>
+    private static void InstallServices(LaunchOptions options)
+    {
+        bool files = !options.Headless || options.DataDir is not null;
+        LocalGameServices game = files
+            ? new DesktopGameServices(DataPaths.DataDir, options.SignInFails)
+            : new LocalGameServices { SignInFails = options.SignInFails };
+        IAnalyticsService analytics = files ? new JsonLinesAnalytics(DataPaths.DataDir) : new RecordingAnalytics { KeepRecords = false };
+        IDeviceServices device = options.Headless ? new LoggingDevice() : new DesktopDevice();
+        PlatformServices.Install(game, analytics, device);
     }
 
     /// <summary>Runs to the end; returns the process exit status.</summary>
@@ -51,9 +79,31 @@ public sealed class DesktopApp : IDisposable
                 throw new UsageException($"Trace file '{tracePath}' cannot be written: {e.Message}");
             }
         }
-        if (_options.Bench) _bench = new FrameTimes();
-        return _options.Headless ? RunHeadless() : RunWindow();
+        if (_options is { GotoFrame: { } goFrame, GotoScene: { } goScene })
+            _host.BeforeFrame = frame =>
+            {
+                if (frame != goFrame) return;
+                if (Flipside.Game.LevelManager.TryGetInstance(out var lm)) lm.GotoLevel(goScene);
+                else Log.Error($"--goto: scene '{SceneManager.ActiveSceneName}' has no level manager at frame {frame}.");
+            };
+        if (_options.Bench)
+        {
+            _bench = new FrameTimes();
+            _changes = new SceneChangeTimes();
+        }
+        // Ctrl+C or a polite kill ends the run like the window's close button, so quit hooks still
+        // run (a pending save is written); the status then says how the run ended.
+        using var interrupt = _interrupt = new QuitSignal();
+        try
+        {
+            int status = _options.Headless ? RunHeadless() : RunWindow();
+            return interrupt.Raised ? interrupt.ExitCode : status;
+        }
+        finally { _interrupt = null; }
     }
+
+    /// <summary>Ends the run at the end of this frame as Ctrl+C would (tests).</summary>
+    internal void Interrupt() => _interrupt?.Raise(QuitSignal.InterruptExit);
 
     private void LoadFirstScene() => _host.Load(_options.Scene);
 
@@ -62,7 +112,7 @@ public sealed class DesktopApp : IDisposable
         LoadFirstScene();
         int frames = _options.Frames!.Value;
         var sw = new Stopwatch();
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < frames && !_interrupt!.Raised; i++)
         {
             sw.Restart();
             StepOne();
@@ -89,10 +139,26 @@ public sealed class DesktopApp : IDisposable
         using var font = new UiFont();
         var world = new DrawListRenderer(textures, grey);
         var ui = new UiRenderer(textures, font);
+        using var overlay = PlatformServices.Game is LocalGameServices local
+            ? new AchievementOverlay(local, AppSettings.GetStringList(Flipside.Game.MultiplayManager.AchievementIdsSetting) ?? [])
+            : null;
         // A scripted run plays its script alone, so it repeats whatever the devices do.
         var devices = _host.Script is null ? new RaylibInput(window) : null;
         // The game always sees the 16:9 canvas, whatever the window's shape; the bars are not its screen.
         Camera.ScreenSize = new Vec2(GameWindow.CanvasWidth, GameWindow.CanvasHeight);
+        // A scene's pictures and sounds were decoded while it was built; the native library gets them on this
+        // thread as the scene becomes active, before its first frame is drawn.
+        long activatedFrame = -1;
+        Engine.SceneActivated += scene =>
+        {
+            activatedFrame = Time.FrameCount;
+            foreach (var asset in scene.Assets)
+            {
+                if (asset is SpriteAsset sprite) textures.Get(sprite);
+                else if (asset is SoundAsset clip) sound?.Prepare(clip);
+            }
+            _changes?.Activated(scene.Name);
+        };
         LoadFirstScene();
 
         var clock = new FrameClock();
@@ -100,9 +166,8 @@ public sealed class DesktopApp : IDisposable
         int? limit = _options.Frames;
         long done = 0;
         var sw = new Stopwatch();
-        bool first = true, shotTaken = false;
-        // Ctrl+C or a polite kill closes the window like its close button, so quit hooks still run.
-        var interrupt = new QuitSignal();
+        bool first = true, shotTaken = false, shotTried = false;
+        var interrupt = _interrupt!;
         try
         {
             while (!window.CloseRequested && !interrupt.Raised)
@@ -125,22 +190,31 @@ public sealed class DesktopApp : IDisposable
                 }
                 bool last = limit is not null && done >= limit;
 
-                window.BeginCanvas();
-                var list = DrawSystem.Current;
-                Raylib.ClearBackground(DrawListRenderer.Background(list));
-                if (list is not null) world.Draw(list);
-                if (UiSystem.Current is { } uiSystem) ui.Draw(uiSystem.DrawList);
-                window.EndCanvas();
+                // A scene that became active at the end of the last frame has drawn nothing yet: the canvas
+                // keeps the previous frame's picture rather than showing an empty one.
+                bool held = !first && activatedFrame == Time.FrameCount && done > 0;
+                if (!held)
+                {
+                    window.BeginCanvas();
+                    var list = DrawSystem.Current;
+                    Raylib.ClearBackground(DrawListRenderer.Background(list));
+                    if (list is not null) world.Draw(list);
+                    if (UiSystem.Current is { } uiSystem) ui.Draw(uiSystem.DrawList);
+                    overlay?.Draw(font);
+                    window.EndCanvas();
+                }
+                if (last) shotTried = _options.Screenshot is not null;
                 if (window.Present(last ? _options.Screenshot : null)) shotTaken = true;
                 _bench?.Add(sw.Elapsed.TotalMilliseconds);
+                bool blank = !held && DrawSystem.Current is { } drawn && drawn.BuiltFrame < Time.FrameCount && done > 0;
+                _changes?.Shown(sw.Elapsed.TotalMilliseconds, due, held, blank);
                 if (last) break;
             }
             // Closed before the frame count (or with none): the picture is the last frame shown.
-            if (_options.Screenshot is { } shot && !shotTaken && !first) shotTaken = window.Present(shot);
+            if (_options.Screenshot is { } shot && !shotTried && !first) shotTaken = window.Present(shot);
         }
         finally
         {
-            interrupt.Dispose();
             Engine.NotifyQuit();
             // The scene's sounds stop before the device closes under them.
             SoundSystem.Install(_host.Sounds);
@@ -161,6 +235,9 @@ public sealed class DesktopApp : IDisposable
     {
         _trace?.Dispose();
         _bench?.Print();
+        _changes?.Print();
         _host.Dispose();
+        // Last: every save of the run is written before another game may take the folder.
+        _dataLock?.Dispose();
     }
 }

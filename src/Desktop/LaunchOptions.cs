@@ -19,7 +19,12 @@ public sealed class LaunchOptions
     public string? Trace { get; private set; }
     public string? DataDir { get; private set; }
     public bool Mute { get; private set; }
+    /// <summary>The local game services refuse every sign-in (to try the game as if offline).</summary>
+    public bool SignInFails { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Leave the scene for <see cref="GotoScene"/> through the level manager at the start of this frame.</summary>
+    public int? GotoFrame { get; private set; }
+    public string? GotoScene { get; private set; }
     /// <summary>Print frame-time figures at exit.</summary>
     public bool Bench { get; private set; }
 
@@ -35,6 +40,8 @@ public sealed class LaunchOptions
           --trace FILE        write one JSON line per frame
           --data-dir DIR      keep saved data in DIR
           --mute              no sound
+          --sign-in-fails     the game services refuse every sign-in (as if offline)
+          --goto FRAME:NAME   at frame FRAME, leave the stage for scene NAME (tries a scene change)
           --bench             print the median frame time at exit
           --help              show this text
         """;
@@ -62,7 +69,17 @@ public sealed class LaunchOptions
                 case "--trace": o.Trace = Value(args, ref i); break;
                 case "--data-dir": o.DataDir = Value(args, ref i); break;
                 case "--mute": o.Mute = true; break;
+                case "--sign-in-fails": o.SignInFails = true; break;
                 case "--bench": o.Bench = true; break;
+                case "--goto":
+                    var go = Value(args, ref i);
+                    int colon = go.IndexOf(':');
+                    if (colon <= 0 || colon == go.Length - 1
+                        || !int.TryParse(go.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out var at) || at <= 0)
+                        throw new UsageException($"--goto needs FRAME:NAME with a whole frame number above 0, not '{go}'.");
+                    o.GotoFrame = at;
+                    o.GotoScene = go[(colon + 1)..];
+                    break;
                 case "--help" or "-h": o.Help = true; break;
                 default:
                     throw new UsageException(a.StartsWith('-') ? $"Unknown option '{a}'." : $"Unexpected argument '{a}'.");
@@ -73,6 +90,8 @@ public sealed class LaunchOptions
             throw new UsageException("--headless needs --frames N (there is no window to close).");
         if (o.Headless && o.Screenshot is not null)
             throw new UsageException("--screenshot needs a window; leave out --headless.");
+        if (o.InputScript is not null && Directory.Exists(o.InputScript))
+            throw new UsageException($"Input script '{o.InputScript}' is a folder, not a file.");
         if (o.InputScript is not null && !File.Exists(o.InputScript))
             throw new UsageException($"Input script '{o.InputScript}' does not exist.");
         return o;

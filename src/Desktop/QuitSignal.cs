@@ -6,9 +6,14 @@ namespace Flipside.Desktop;
 public sealed class QuitSignal : IDisposable
 {
     private readonly PosixSignalRegistration[] _registrations;
-    private volatile bool _raised;
+    private volatile int _exitCode;
 
-    public bool Raised => _raised;
+    public bool Raised => _exitCode != 0;
+
+    /// <summary>The status a program stopped by the signal exits with, as a shell reports it (128 + the signal's number).</summary>
+    public int ExitCode => _exitCode;
+
+    public const int InterruptExit = 130, TerminateExit = 143;
 
     public QuitSignal()
     {
@@ -22,10 +27,13 @@ public sealed class QuitSignal : IDisposable
     private void Handle(PosixSignalContext context)
     {
         // A second signal while the first is still being handled ends the program the usual way.
-        if (_raised) return;
+        if (Raised) return;
         context.Cancel = true;
-        _raised = true;
+        Raise(context.Signal == PosixSignal.SIGTERM ? TerminateExit : InterruptExit);
     }
+
+    /// <summary>Asks for the quit as a signal would (tests).</summary>
+    internal void Raise(int exitCode) => _exitCode = exitCode;
 
     public void Dispose()
     {

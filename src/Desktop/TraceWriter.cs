@@ -36,7 +36,7 @@ public sealed class TraceWriter : IDisposable
         _json.WriteNumber("frame", Time.FrameCount);
         _json.WriteString("scene", SceneManager.ActiveSceneName);
         // Rounded so the line reads well; the value is a whole number of fixed frames anyway.
-        _json.WriteNumber("time", Math.Round(Time.TimeSinceStart, 6));
+        TraceJson.Number(_json, "time", Math.Round(Time.TimeSinceStart, 6));
         PlayerTrace.Instance.WriteTrace(_json);
         var contributors = ITraceContributor.All;
         for (int i = 0; i < contributors.Count; i++) contributors[i].WriteTrace(_json);

@@ -2,3 +2,4 @@ global using Xunit;
 global using Flipside.Platform;
 global using Vec2 = System.Numerics.Vector2;
 global using Vec3 = System.Numerics.Vector3;
+global using Flipside.Tests;

@@ -47,6 +47,12 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
     }
 
+    /// <summary>Hands a one-shot's samples to the device now (a scene's sounds, as the scene becomes active).</summary>
+    public void Prepare(SoundAsset clip)
+    {
+        if (clip.Samples.Length > 0) _sounds.Get(clip);
+    }
+
     public void Start(int voice, SoundAsset clip, float volume, float pitch, float pan, bool loop, float startTime)
     {
         var v = Get(voice);

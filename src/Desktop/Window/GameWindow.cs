@@ -101,7 +101,7 @@ public sealed class GameWindow : IDisposable
         return saved;
     }
 
-    private static bool SaveScreen(string path)
+    private static unsafe bool SaveScreen(string path)
     {
         // Read the back buffer before the swap, once everything queued has been drawn.
         Rlgl.DrawRenderBatchActive();
@@ -110,11 +110,22 @@ public sealed class GameWindow : IDisposable
         {
             // The window is opaque; so is its picture.
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (Raylib.ExportImage(image, path)) return true;
-            Log.Error($"Screenshot '{path}' could not be written.");
-            return false;
+            // Encoded in memory and written here, so a path that cannot be written is one clear line
+            // instead of the native layer's warnings.
+            int size = 0;
+            byte[] png;
+            fixed (byte* kind = ".png\0"u8)
+            {
+                var data = Raylib.ExportImageToMemory(image, (sbyte*)kind, &size);
+                if (data is null || size <= 0)
+                {
+                    Log.Error($"Screenshot '{path}' could not be encoded.");
+                    return false;
+                }
+                png = new ReadOnlySpan<byte>(data, size).ToArray();
+                Raylib.MemFree(data);
+            }
+            return ScreenshotFile.Write(path, png);
         }
         finally { Raylib.UnloadImage(image); }
     }

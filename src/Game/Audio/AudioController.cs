@@ -7,7 +7,7 @@ namespace Flipside.Game;
 /// carry the same music at normal and at slowed speed, cross-faded by the world mode.
 /// Its position is the listening point of every distance volume.
 /// </summary>
-public sealed class AudioController : Component, IWorldMusic
+public sealed class AudioController : Component, IWorldMusic, IPreloadAssets
 {
     public const int OneShotCount = 10;
     public const int LoopCount = 2;
@@ -62,6 +62,12 @@ public sealed class AudioController : Component, IWorldMusic
     private readonly List<SoundChannel> _allChannels = new();
     private bool _channelsMade;
 
+    /// <summary>The music and its slowed copy, composed while a stage loads in the background.</summary>
+    public void PreloadAssets()
+    {
+        if (Resources.Load<SoundAsset>(MusicPath) is { } music) SlowedMusic.Of(music);
+    }
+
     protected override void OnBegin()
     {
         if (Instance is null) _instance = this;
@@ -83,12 +89,14 @@ public sealed class AudioController : Component, IWorldMusic
         BGMSource[1].Volume = 0f;
         _channelsMade = true;
 
-        bool on = SoundOnSource?.Invoke() ?? CurrentSave.Read(nameof(AudioController))?.SoundOn ?? true;
+        bool on = SoundOnSource?.Invoke() ?? MultiplayManager.CurrentData(nameof(AudioController))?.SoundOn ?? true;
         SetMuted(OneSource, !on);
         SetMuted(AlwaySource, !on);
         SetMuted(BGMSource, !on);
         SetMuted(LoopSource, !on);
         CharacterSource.Mute = !on;
+        // The kit's own sounds (the abilities' start and stop sounds) follow the same switch.
+        SoundService.Instance.SfxOn = on;
     }
 
     private SoundChannel MakeLooping()

@@ -66,8 +66,8 @@ public sealed class ChangePlayType : Component
     {
         if (!CanChange) return;
         type = type == GameType.normal ? GameType.reverse : GameType.normal;
-        if (_AudioController is { } music && IsLive(music)) music.NormalType = type == GameType.normal;
-        if (_PuzzleInputSignal is { } board && IsLive(board)) board.InputSignal(FlipCode);
+        if (_AudioController is { } music && Component.IsLivePartner(music)) music.NormalType = type == GameType.normal;
+        if (_PuzzleInputSignal is { } board && Component.IsLivePartner(board)) board.InputSignal(FlipCode);
     }
 
     public void SetChange(bool state) => CanChange = state;
@@ -77,9 +77,6 @@ public sealed class ChangePlayType : Component
     {
         type = GameType.normal;
         // Keep the music in step with the picture.
-        if (_AudioController is { } music && IsLive(music)) music.NormalType = true;
+        if (_AudioController is { } music && Component.IsLivePartner(music)) music.NormalType = true;
     }
-
-    // A partner found at begin may have been destroyed since; a dead one counts as none.
-    private static bool IsLive(object partner) => partner is not Component c || c.IsAlive;
 }

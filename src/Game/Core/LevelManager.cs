@@ -173,30 +173,53 @@ public class LevelManager : SceneSingleton<LevelManager>
         _nextLevel = "";
     }
 
-    /// <summary>Leaves the stage: fade to black, players off, one frame, then the scene change ("" means "01").</summary>
+    /// <summary>
+    /// Leaves the stage for <paramref name="levelName"/> ("" means "01"): fade to black, players off, and one
+    /// frame later (at once while paused) the loading scene. A name the game has no scene for logs one line
+    /// and leaves the stage running as it is.
+    /// </summary>
     public virtual void GotoLevel(string levelName)
     {
+        if (!LoadingSceneManager.Resolve(string.IsNullOrEmpty(levelName) ? FirstLevelName : levelName, out var target)) return;
         FadeInEvent.Trigger(OutroFadeDuration);
-        StartRoutine(GotoLevelCo(levelName), nameof(GotoLevelCo));
+        StartRoutine(GotoLevelCo(target), nameof(GotoLevelCo));
     }
+
+    /// <summary>The stage an empty scene name stands for.</summary>
+    public const string FirstLevelName = "01";
 
     protected virtual IEnumerator GotoLevelCo(string levelName)
     {
-        foreach (var p in Players) if (p.IsAlive) p.Enabled = false;
+        // No more control, movement or contacts: the change is one-way.
+        foreach (var p in Players)
+        {
+            if (p is null || !p.IsAlive) continue;
+            p.Enabled = false;
+            if (p.Object.GetComponent<CharacterMotor>() is { } motor) motor.Enabled = false;
+            if (p.Object.GetComponent<Collider>() is { } shape) shape.Enabled = false;
+        }
         if (Time.TimeScale > 0) yield return null;
-        SceneManager.LoadScene(string.IsNullOrEmpty(levelName) ? "01" : levelName);
+        LoadingSceneManager.LoadScene(string.IsNullOrEmpty(levelName) ? FirstLevelName : levelName);
     }
 
     // ---------- death and respawn ----------
 
+    /// <summary>
+    /// Whether <see cref="KillPlayer"/> would kill her now: she has a health that is not invulnerable, and
+    /// the stage is not cleared (the exit gate's walk-out must not be undone by a late killer). Killers
+    /// that do more than kill ask first, so a refused kill leaves her as she was.
+    /// </summary>
+    public virtual bool CanKillPlayer(PlayerCharacter player)
+    {
+        if (_Cgame is { mode: CGame.GameMode.Clear }) return false;
+        return player.Object.GetComponent<Health>() is { Invulnerable: false };
+    }
+
     /// <summary>Kills the player; the restart follows after the fixed delay.</summary>
     public virtual void KillPlayer(PlayerCharacter player, bool DeathCheck)
     {
-        // The exit gate's walk-out must not be undone by a late killer.
-        if (_Cgame is { mode: CGame.GameMode.Clear }) return;
-        var health = player.Object.GetComponent<Health>();
-        if (health is null || health.Invulnerable) return;
-        health.Kill();
+        if (!CanKillPlayer(player)) return;
+        player.Object.GetComponent<Health>()!.Kill();
         LevelEvent.Trigger(LevelEventType.PlayerDeath);
         if (Players.Count > 1) return;
         GameOverCheck(DeathCheck);
@@ -258,6 +281,9 @@ public class LevelManager : SceneSingleton<LevelManager>
 
     protected sealed override void OnAppQuit()
     {
-        // The chapter page goes into the save once the services manager exists.
+        // The menu opens on the chapter of the stage played last.
+        if (MultiplayManager.Instance is not { } services) return;
+        services.mProgress.data.EndChapter = StagePage;
+        services.SaveProgress();
     }
 }

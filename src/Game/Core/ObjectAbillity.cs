@@ -6,7 +6,7 @@ namespace Flipside.Game;
 /// The base of the mode-driven level objects: every frame it runs the switched-on step or the
 /// switched-off step. Activation volumes switch it, so objects far from the action do nothing.
 /// </summary>
-public abstract class ObjectAbillity : Component
+public abstract class ObjectAbillity : Component, IRespawnReset
 {
     public AddAbility _AddAbility;
     public ChangePlayType? _ChangePlayType;
@@ -15,6 +15,8 @@ public abstract class ObjectAbillity : Component
 
     /// <summary>Reset after a respawn; each subclass decides what it resets.</summary>
     public virtual void Initialization() { }
+
+    void IRespawnReset.ResetOnRespawn(CheckPoint? checkpoint, PlayerCharacter? player) => Initialization();
 
     protected override void OnBegin()
     {

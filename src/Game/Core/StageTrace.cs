@@ -14,13 +14,22 @@ public sealed class StageTrace : ITraceContributor, IEventListener<LevelEvent>, 
     private long _frame = -1;
     private int _run = -1;
 
-    /// <summary>Hooks the trace up; the level manager calls this when a stage starts.</summary>
+    /// <summary>Hooks the trace up; the level manager and the loading scene call this when they are made.</summary>
     public static void Attach()
     {
         ITraceContributor.Register(Instance);
         EventBus.Register<LevelEvent>(Instance);
         EventBus.Register<NamedGameEvent>(Instance);
+        // An engine reset drops its listeners, so this is set again for every run; never twice.
+        Engine.SceneActivated -= Instance.OnSceneActivated;
+        Engine.SceneActivated += Instance.OnSceneActivated;
     }
+
+    // The frame whose end switched scenes carries the new scene's name.
+    private void OnSceneActivated(Scene scene) => Add(SceneLoadedPrefix + scene.Name);
+
+    /// <summary>The trace event of a scene change: "SceneLoaded:NAME".</summary>
+    public const string SceneLoadedPrefix = "SceneLoaded:";
 
     /// <summary>Records one event of this frame (puzzle codes and the like).</summary>
     public static void AddEvent(string name) => Instance.Add(name);

@@ -60,6 +60,9 @@ public class FrontAttackType : Component
 
     protected override void OnFrame()
     {
+        // The look sits below this object and begins after it, setting its own strength back to full:
+        // it is handed the killer's strength every frame, also while this waits or lies dormant.
+        if (_SpriteChangeType is not null) _SpriteChangeType.MainAlpha = _KillerAlpha;
         if (!CanAction || Killer is null || !Acts()) return;
         float dt = Time.DeltaTime;
         if (_FirstDelay > 0)

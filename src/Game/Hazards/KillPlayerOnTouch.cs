@@ -17,10 +17,12 @@ public class KillPlayerOnTouch : Component
         var pc = other.Object.GetComponent<PlayerCharacter>();
         if (pc is null || pc.CharacterType != PlayerCharacter.CharacterTypes.Player) return;
         if (pc.ConditionState.CurrentState == CharacterStates.CharacterConditions.Paused) return;
+        // A kill the level manager would refuse (the stage is cleared, she is already dying) must leave
+        // the living girl alone: the clean-up below would hang her in the air.
+        if (!LevelManager.TryGetInstance(out var lm) || !lm.CanKillPlayer(pc)) return;
         _CharacterConditions = pc.ConditionState;
         // A girl riding a platform is let go so that she hangs where she died.
         if (pc.Object.Parent is not null) pc.Object.SetParent(null);
-        if (!LevelManager.TryGetInstance(out var lm)) return;
         lm.KillPlayer(pc, true);
         var motor = pc.Object.GetComponent<CharacterMotor>();
         if (motor is null) return;

@@ -30,6 +30,11 @@ public class CharacterJump : CharacterAbility
     /// <summary>Divisor of the release cut; 0 stops the rise at once.</summary>
     public float JumpReleaseForceFactor = 2f;
     public int NumberOfJumpsLeft;
+    /// <summary>
+    /// Seconds of game time a press is held for when it cannot jump yet: pressed a few frames before she
+    /// lands, she jumps on landing. The jump rules still decide whether it is allowed.
+    /// </summary>
+    public float JumpBufferTime = 0.1f;
 
     protected float _jumpButtonPressTime;
     protected bool _jumpButtonPressed;
@@ -42,6 +47,9 @@ public class CharacterJump : CharacterAbility
     protected float fps;
     protected CharacterHorizontalMovement? _characterHorizontalMovement;
     protected InputManager? _input;
+    // The game time of a press still waiting to jump; negative when none waits.
+    private float _bufferedPressTime = -1f;
+    private int _jumpsStarted;
 
     public float SmoothedFps => fps;
     public bool DoubleJumping => _doubleJumping;
@@ -66,15 +74,50 @@ public class CharacterJump : CharacterAbility
 
     protected override void HandleInput()
     {
-        if (_condition is null || _movement is null || _input is null) return;
-        if (_condition.CurrentState == CharacterStates.CharacterConditions.InWater) return;
+        if (_condition is null || _movement is null || _input is null || _controller is null) return;
+        if (_condition.CurrentState == CharacterStates.CharacterConditions.InWater)
+        {
+            _bufferedPressTime = -1f;
+            return;
+        }
+        var button = _input.JumpButton.State.CurrentState;
+        if (button == InputButtonState.ButtonDown) _bufferedPressTime = Time.Now;
+        // The motor steps after the abilities, so on the frame she lands this pass is the first to see it:
+        // the landing is taken here, or a press in that frame would still find her jumping.
+        if (AbilityPermitted && _controller.State.IsGrounded) TakeGround();
         // The release of a jump in progress is not read: a ground jump reaches its full height.
         if (_movement.CurrentState == CharacterStates.MovementStates.Jumping) return;
-        switch (_input.JumpButton.State.CurrentState)
+        if (_bufferedPressTime >= 0)
         {
-            case InputButtonState.ButtonDown: JumpStart(); break;
-            case InputButtonState.ButtonUp: JumpStop(); break;
+            if (Time.Now - _bufferedPressTime > JumpBufferTime) _bufferedPressTime = -1f;
+            else
+            {
+                int before = _jumpsStarted;
+                JumpStart();
+                if (_jumpsStarted != before)
+                {
+                    _bufferedPressTime = -1f;
+                    // A press let go before the jump could start is a short press.
+                    if (button is InputButtonState.Off or InputButtonState.ButtonUp) JumpStop();
+                    return;
+                }
+            }
         }
+        if (button == InputButtonState.ButtonUp) JumpStop();
+    }
+
+    // What standing on the ground resets: the jumps of this contact, and a jump that has landed.
+    private void TakeGround()
+    {
+        var state = _controller!.State;
+        if (state.JustGotGrounded)
+        {
+            _doubleJumping = false;
+            NumberOfJumpsLeft = NumberOfJumps;
+        }
+        _lastTimeGrounded = Time.Now;
+        if (_movement!.CurrentState == CharacterStates.MovementStates.Jumping)
+            _movement.ChangeState(CharacterStates.MovementStates.Idle);
     }
 
     // ---------- authorisation ----------
@@ -130,6 +173,7 @@ public class CharacterJump : CharacterAbility
     public virtual void JumpStart()
     {
         if (!EvaluateJumpConditions()) return;
+        _jumpsStarted++;
         var m = _movement!.CurrentState;
         if (m is CharacterStates.MovementStates.Crawling or CharacterStates.MovementStates.Crouching)
             _characterHorizontalMovement?.ResetHorizontalSpeed();
@@ -193,18 +237,7 @@ public class CharacterJump : CharacterAbility
         deltaTime += (Time.DeltaTime - deltaTime) * 0.1f;
         fps = 1f / deltaTime;
         if (!AbilityPermitted || _controller is null || _movement is null) return;
-        var state = _controller.State;
-        if (state.JustGotGrounded)
-        {
-            _doubleJumping = false;
-            NumberOfJumpsLeft = NumberOfJumps;
-        }
-        if (state.IsGrounded)
-        {
-            _lastTimeGrounded = Time.Now;
-            if (_movement.CurrentState == CharacterStates.MovementStates.Jumping)
-                _movement.ChangeState(CharacterStates.MovementStates.Idle);
-        }
+        if (_controller.State.IsGrounded) TakeGround();
         float vy = _controller.Speed.Y;
         if (_jumpButtonPressTime != 0 && Time.Now - _jumpButtonPressTime >= JumpMinimumAirTime
             && vy > MathF.Sqrt(MathF.Abs(_controller.Parameters.Gravity)) && _jumpButtonReleased

@@ -20,6 +20,10 @@ public abstract class Component
     /// <summary>False once the component, its object or its scene is gone.</summary>
     public bool IsAlive => !Dead && Object is { IsAlive: true };
 
+    /// <summary>A partner held through an interface (a board, a music player) may be a component that has
+    /// been destroyed since it was found; a dead one counts as none. Anything that is not a component lives.</summary>
+    public static bool IsLivePartner(object partner) => partner is not Component c || c.IsAlive;
+
     public bool Enabled
     {
         get => _enabled;

@@ -15,7 +15,16 @@ public static class Log
         if (level == LogLevel.Info) Console.Out.WriteLine(line); else Console.Error.WriteLine(line);
     };
 
+    /// <summary>Lines are still kept for <see cref="Recent"/> but not written out.</summary>
     public static bool Quiet { get; set; }
+
+    /// <summary>Quiet until the scope is disposed, which puts back what was there before (so a throw cannot leave the log silent).</summary>
+    public static LogSilence Silence()
+    {
+        var scope = new LogSilence(Quiet);
+        Quiet = true;
+        return scope;
+    }
 
     public static void Info(string line) => Write(LogLevel.Info, line);
     public static void Warning(string line) => Write(LogLevel.Warning, line);

@@ -1,24 +1,5 @@
 namespace Flipside.Platform;
 
-/// <summary>Frame phases that engine systems (physics, animators, drawing, sound) hook into.</summary>
-public enum FramePhase
-{
-    Input,
-    Physics,
-    AfterLateFrame,
-    Draw,
-    Sound,
-    EndOfFrame,
-}
-
-/// <summary>A per-scene engine service stepped by the frame loop in its phases.</summary>
-public interface ISceneSystem
-{
-    void OnPhase(FramePhase phase);
-    /// <summary>The scene is being torn down.</summary>
-    void OnUnload() { }
-}
-
 /// <summary>A loaded scene: its objects in creation order, its routines and its systems.</summary>
 public sealed class Scene
 {
@@ -52,6 +33,16 @@ public sealed class Scene
 
     /// <summary>Frame-list entries to drop: dead, or moved to another scene.</summary>
     private readonly Predicate<Component> _gone;
+
+    private readonly List<object> _assets = new();
+
+    /// <summary>
+    /// The pictures and sounds the scene's data names, decoded while it was built (off the main thread for a
+    /// background load); a host hands them to its native library when the scene becomes active.
+    /// </summary>
+    public IReadOnlyList<object> Assets => _assets;
+
+    internal void AddAssets(IEnumerable<object> assets) => _assets.AddRange(assets);
 
     public IReadOnlyList<SceneObject> Roots => _roots;
     /// <summary>Every object, in creation order (destroyed ones removed at the end of their frame).</summary>
@@ -424,32 +415,4 @@ public sealed class Scene
     }
 
     public override string ToString() => $"Scene '{Name}'";
-}
-
-/// <summary>Which hooks a component type overrides, so the frame loop only visits those that work.</summary>
-internal sealed class HookInfo
-{
-    public bool Frame, Late;
-    private static readonly Dictionary<Type, HookInfo> _cache = new();
-
-    public static HookInfo For(Type t)
-    {
-        lock (_cache)
-        {
-            if (_cache.TryGetValue(t, out var h)) return h;
-            h = new HookInfo
-            {
-                Frame = Overrides(t, "OnFrame"),
-                Late = Overrides(t, "OnLateFrame"),
-            };
-            _cache[t] = h;
-            return h;
-        }
-    }
-
-    private static bool Overrides(Type t, string name)
-    {
-        var m = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
-        return m is not null && m.DeclaringType != typeof(Component);
-    }
 }

@@ -1,35 +1,5 @@
 namespace Flipside.Platform;
 
-/// <summary>Builds scenes by name (the scene-file loader is the real one; tests add in-memory ones).</summary>
-public interface ISceneSource
-{
-    bool Exists(string name);
-    /// <summary>Builds the scene's objects without running any hook. May run off the main thread.</summary>
-    Scene Build(string name);
-}
-
-/// <summary>Thrown when a scene cannot be built; the message names the file, the object path and the field.</summary>
-public sealed class SceneLoadException : Exception
-{
-    public SceneLoadException(string message, Exception? inner = null) : base(message, inner) { }
-}
-
-/// <summary>A background scene load. Activation waits until <see cref="AllowActivation"/> is set.</summary>
-public sealed class SceneLoadOperation
-{
-    internal Task<Scene>? Task;
-    public string SceneName { get; }
-    public bool AllowActivation { get; set; } = true;
-    public bool IsDone { get; internal set; }
-    public Exception? Error { get; internal set; }
-    /// <summary>0 to 0.9 while loading or held, 1 once the scene is active.</summary>
-    public float Progress => IsDone ? 1f : Task is { IsCompleted: true } ? 0.9f : 0.45f;
-    /// <summary>Background priority; kept for callers, loads here run at normal priority.</summary>
-    public int Priority { get; set; }
-
-    internal SceneLoadOperation(string name) { SceneName = name; }
-}
-
 /// <summary>Scene loading by name, synchronous and asynchronous with held activation.</summary>
 public static class SceneManager
 {
@@ -89,32 +59,75 @@ public static class SceneManager
         return built;
     }
 
-    /// <summary>Parses and builds the scene off the main thread; activates it when allowed.</summary>
+    /// <summary>
+    /// How the background builder thread runs; the loading scene asks for <see cref="ThreadPriority.AboveNormal"/>
+    /// so a stage builds quickly while the loading picture is all there is to draw.
+    /// </summary>
+    public static ThreadPriority BackgroundLoadingPriority { get; set; } = ThreadPriority.Normal;
+
+    /// <summary>
+    /// Builds the named scene off the main thread: its objects are made and its pictures and sounds decoded,
+    /// and no hook runs. It replaces the active scene at the end of the first frame in which it is built and
+    /// <see cref="SceneLoadOperation.AllowActivation"/> holds. A name no source knows, or data that fails to
+    /// build, logs one line and ends the operation with <see cref="SceneLoadOperation.Error"/>; the active
+    /// scene stays.
+    /// </summary>
     public static SceneLoadOperation LoadSceneAsync(string name)
     {
         var op = new SceneLoadOperation(name);
-        op.Task = System.Threading.Tasks.Task.Run(() => Build(name));
+        if (!Exists(name))
+        {
+            op.Error = new SceneLoadException($"Scene '{name}' does not exist.");
+            op.IsDone = true;
+            Log.Error(op.Error.Message);
+            return op;
+        }
+        var done = new TaskCompletionSource<Scene>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try { done.SetResult(Preload(Build(name))); }
+            catch (Exception e) { done.SetException(e); }
+        })
+        {
+            IsBackground = true,
+            Name = $"scene load '{name}'",
+            Priority = BackgroundLoadingPriority,
+        };
+        op.Task = done.Task;
         _async = op;
+        thread.Start();
         return op;
+    }
+
+    // Assets that components fetch by path when they start are decoded here too, off the main thread.
+    private static Scene Preload(Scene scene)
+    {
+        foreach (var o in scene.AllObjects)
+            foreach (var c in o.Components)
+                if (c is IPreloadAssets p)
+                {
+                    try { p.PreloadAssets(); }
+                    catch (Exception e) { Log.Warning($"Scene '{scene.Name}': {c.GetType().Name} on '{o.Path}' could not preload: {e.Message}"); }
+                }
+        return scene;
     }
 
     internal static void ApplyPending()
     {
-        if (_async is { } op && op.Task!.IsCompleted && op.AllowActivation && !op.IsDone)
+        if (_async is { } op && op.Task!.IsCompleted && !op.IsDone && (op.AllowActivation || op.Task.IsFaulted))
         {
             _async = null;
             if (op.Task.IsFaulted)
             {
+                // A failed build leaves the scene where it is; whoever started the load reads the error.
                 op.Error = op.Task.Exception?.InnerException ?? op.Task.Exception;
-                Log.Error(op.Error?.Message ?? $"Scene '{op.SceneName}' failed to load.");
+                Log.Error(op.Error is SceneLoadException ? op.Error.Message : $"Scene '{op.SceneName}' failed to load: {op.Error?.Message}");
                 op.IsDone = true;
-            }
-            else
-            {
-                Engine.SwitchTo(op.Task.Result);
-                op.IsDone = true;
+                return;
             }
             _pendingScene = null; _pendingName = null;
+            Engine.SwitchTo(op.Task.Result);
+            op.IsDone = true;
             return;
         }
         if (_pendingScene is { } next)
@@ -133,14 +146,6 @@ public static class SceneManager
         _pendingName = null;
         _pendingScene = null;
         _async = null;
+        BackgroundLoadingPriority = ThreadPriority.Normal;
     }
-}
-
-/// <summary>Scenes made in code, by name (tests, benchmarks).</summary>
-public sealed class CodeSceneSource : ISceneSource
-{
-    private readonly Dictionary<string, Func<Scene>> _builders = new();
-    public void Add(string name, Func<Scene> build) => _builders[name] = build;
-    public bool Exists(string name) => _builders.ContainsKey(name);
-    public Scene Build(string name) => _builders[name]();
 }

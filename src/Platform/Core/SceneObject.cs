@@ -289,7 +289,27 @@ public sealed class SceneObject
     public Vec3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+            {
+                RefuseNonFinite(value);
+                return;
+            }
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    // An infinite or NaN place spreads into every body, ray and camera that reads it; the object keeps
+    // its last good place instead, and the log names it once.
+    private bool _warnedNonFinite;
+
+    private void RefuseNonFinite(Vec3 value)
+    {
+        if (_warnedNonFinite) return;
+        _warnedNonFinite = true;
+        Log.Warning($"'{Path}' was given a non-finite position ({value.X}, {value.Y}, {value.Z}); it stays at ({_localPosition.X}, {_localPosition.Y}, {_localPosition.Z}).");
     }
 
     public Quat LocalRotation

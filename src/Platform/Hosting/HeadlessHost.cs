@@ -49,6 +49,7 @@ public sealed class HeadlessHost : IDisposable
         SoundSystem.Install(Sounds);
         InputSystem.Install();
         UiSystem.Install();
+        PlatformServices.UseLocal();
         Setup?.Invoke(this);
     }
 
@@ -56,6 +57,11 @@ public sealed class HeadlessHost : IDisposable
     public static Action<HeadlessHost>? Setup;
 
     public Scene? Scene => Engine.ActiveScene;
+
+    /// <summary>The in-memory services of this host (until something installs others).</summary>
+    public LocalGameServices GameServices => (LocalGameServices)PlatformServices.Game;
+    public RecordingAnalytics Analytics => (RecordingAnalytics)PlatformServices.Analytics;
+    public LoggingDevice Device => (LoggingDevice)PlatformServices.Device;
 
     /// <summary>Scene files: the game's assets folder, plus scenes and templates given as text.</summary>
     public SceneFileSource Files { get; } = SceneFileSource.FromAssets();

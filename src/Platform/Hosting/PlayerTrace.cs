@@ -17,8 +17,8 @@ public sealed class PlayerTrace : ITraceContributor
         if (p is null) return;
         var at = p.Object.Position;
         writer.WriteStartObject("player");
-        writer.WriteNumber("x", Math.Round(at.X, 4));
-        writer.WriteNumber("y", Math.Round(at.Y, 4));
+        TraceJson.Number(writer, "x", Math.Round(at.X, 4));
+        TraceJson.Number(writer, "y", Math.Round(at.Y, 4));
         writer.WriteString("movement", p.MovementState?.CurrentState.ToString());
         writer.WriteString("condition", p.ConditionState?.CurrentState.ToString());
         writer.WriteBoolean("grounded", p.Motor?.State.IsGrounded ?? false);

@@ -8,8 +8,12 @@ namespace Flipside.Platform;
 /// </summary>
 public sealed class InputState
 {
-    /// <summary>How fast the smoothed axes follow the keys, in units per second.</summary>
-    public const float AxisSensitivity = 3f;
+    /// <summary>
+    /// How fast the smoothed axes follow the keys, in units per second: full in three frames, so the
+    /// smoothing only takes the edge off a tap. The walk eases on top of it; a slower axis made her
+    /// start and stop as if on ice.
+    /// </summary>
+    public const float AxisSensitivity = 20f;
     private const float AxisDeadZone = 0.001f;
 
     private static readonly int ButtonCount = InputBindings.ButtonNames.Count;

@@ -22,6 +22,13 @@ public class CharacterMotor : Component
     public int NumberOfVerticalRays = 3;
     /// <summary>How far inside the box the rays start, so a shape just touching it is still seen.</summary>
     public float RayOffset = 0.01f;
+    /// <summary>
+    /// How far in from the box's sides the up and down rays are cast: a hair, so the motor stands on an
+    /// edge for as long as its box does and not a ray offset less.
+    /// </summary>
+    public float SideRayInset = 0.001f;
+    /// <summary>A lip up to this high (world units) is walked over on the ground rather than stopping the motor.</summary>
+    public float StepHeight = 0.03f;
 
     public CharacterMotorState State { get; } = new();
     /// <summary>The override set while a parameter volume holds the motor, else null.</summary>
@@ -281,7 +288,7 @@ public class CharacterMotor : Component
             return;
         }
 
-        if (delta.X != 0) MoveHorizontally(ref delta, center, half, p);
+        if (delta.X != 0) MoveHorizontally(ref delta, center, half, p, wasGrounded);
         var ground = MoveVertically(ref delta, center, half, p, wasGrounded);
 
         Object.Position += new Vec3(carry + delta, 0);
@@ -330,12 +337,14 @@ public class CharacterMotor : Component
 
     private int SolidMask => (PlatformMask | MovingPlatformMask) & ~OneWayPlatformMask;
 
-    private void MoveHorizontally(ref Vec2 delta, Vec2 center, Vec2 half, CharacterMotorParameters p)
+    private void MoveHorizontally(ref Vec2 delta, Vec2 center, Vec2 half, CharacterMotorParameters p, bool grounded)
     {
         float dir = MathF.Sign(delta.X);
         float length = MathF.Abs(delta.X) + RayOffset;
         float x = center.X + dir * (half.X - RayOffset);
-        float bottom = center.Y - half.Y + RayOffset;
+        // On the ground the lowest ray starts above a lip she can step over; the down rays then lift her onto it.
+        float lift = grounded ? MathF.Min(MathF.Max(RayOffset, StepHeight + SideRayInset), half.Y) : RayOffset;
+        float bottom = center.Y - half.Y + lift;
         float top = center.Y + half.Y - RayOffset;
         int n = Math.Max(2, NumberOfHorizontalRays);
         var rayDir = new Vec2(dir, 0);
@@ -364,8 +373,9 @@ public class CharacterMotor : Component
     private RaycastHit2D MoveVertically(ref Vec2 delta, Vec2 center, Vec2 half, CharacterMotorParameters p, bool wasGrounded)
     {
         int n = Math.Max(2, NumberOfVerticalRays);
-        float left = center.X + delta.X - half.X + RayOffset;
-        float right = center.X + delta.X + half.X - RayOffset;
+        float inset = Math.Clamp(SideRayInset, 0f, half.X);
+        float left = center.X + delta.X - half.X + inset;
+        float right = center.X + delta.X + half.X - inset;
         if (delta.Y > 0)
         {
             // Up: from the top edge, solid shapes only (one-way platforms let the motor through).

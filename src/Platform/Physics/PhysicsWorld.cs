@@ -8,8 +8,9 @@ using Transform = nkast.Aether.Physics2D.Common.Transform;
 namespace Flipside.Platform;
 
 /// <summary>
-/// One scene's physics on Aether: bodies, shapes, joints, the step and the contact pass that
-/// follows it, and the ray and overlap queries. Stepped once per frame in the physics phase.
+/// One scene's physics on Aether: bodies, shapes, joints and the step. The contact pass that
+/// follows the step lives in <see cref="ContactBook"/>, the ray and overlap queries in
+/// <see cref="PhysicsQueries"/>. Stepped once per frame in the physics phase.
 /// </summary>
 public sealed class PhysicsWorld : ISceneSystem
 {
@@ -30,50 +31,15 @@ public sealed class PhysicsWorld : ISceneSystem
     private Vec2 _gravity;
     private Body? _ground;
 
-    // Contact bookkeeping: trigger pairs (enter/stay/exit) and solid pairs (collide exit).
-    private readonly Dictionary<long, ContactPair> _contacts = new();
-    private readonly Dictionary<long, ContactPair> _collisions = new();
-    private readonly List<ContactPair> _events = new();
-    private readonly List<ContactPair> _pool = new();
-    private readonly List<ContactPair> _retired = new();
-    private readonly List<List<ContactPair>> _listPool = new();
-    private int _pass;
-    private int _dispatchDepth;
-
-    // Query state, kept in fields so the Aether callbacks are made once.
-    private readonly QueryReportFixtureDelegate _contactQuery;
-    private readonly QueryReportFixtureDelegate _pointQuery;
-    private readonly QueryReportFixtureDelegate _shapeQuery;
-    private readonly RayCastReportFixtureDelegate _rayClosest;
-    private readonly RayCastReportFixtureDelegate _rayAll;
-    private Collider? _qCollider;
-    private Fixture? _qFixture;
-    private Transform _qXf;
-    private AVec _qPoint;
-    private Shape? _qShape;
-    private int _qMask;
-    private bool _qSkipTriggers;
-    private bool _qFirstOnly;
-    private List<Collider>? _qColliders;
-    private List<RaycastHit2D>? _qHits;
-    private Collider? _qBest;
-    private float _qBestFraction;
-    private AVec _qBestPoint, _qBestNormal;
-    private Vec2 _qOrigin, _qDir;
-    private float _qDistance;
-    private readonly CircleShape _circleQuery = new(1f, 1f);
-    private PolygonShape? _boxQuery;
-    private Vec2 _boxQuerySize;
+    private readonly ContactBook _contacts;
+    private readonly PhysicsQueries _queries;
 
     public PhysicsWorld()
     {
         _gravity = Physics2D.Gravity;
         _world = new World(ToA(_gravity));
-        _contactQuery = ContactQuery;
-        _pointQuery = PointQuery;
-        _shapeQuery = ShapeQuery;
-        _rayClosest = RayClosest;
-        _rayAll = RayAll;
+        _contacts = new ContactBook(this, _world);
+        _queries = new PhysicsQueries(this, _world);
         _matrixVersion = Layers.MatrixVersion;
     }
 
@@ -94,7 +60,7 @@ public sealed class PhysicsWorld : ISceneSystem
     public int ColliderCount => _colliders.Count;
     public int BodyCount => _bodies.Count;
     /// <summary>Trigger pairs currently touching.</summary>
-    public int ContactCount => _contacts.Count;
+    public int ContactCount => _contacts.TriggerPairCount;
 
     public void OnPhase(FramePhase phase)
     {
@@ -106,7 +72,6 @@ public sealed class PhysicsWorld : ISceneSystem
         MoveStrays();
         // Scene teardown: no exit callbacks, everything simply goes.
         _contacts.Clear();
-        _collisions.Clear();
         foreach (var c in _colliders) { DetachLayerHandler(c); c.World = null; c.Fixtures?.Clear(); c.OwnBody = null; c.Rigid = null; c.Slot = -1; }
         foreach (var b in _bodies) { b.World = null; b.Body = null; b.Slot = -1; }
         foreach (var j in _joints) j.Detach();
@@ -152,8 +117,8 @@ public sealed class PhysicsWorld : ISceneSystem
         // Shapes on children of bodies that just moved follow them before contacts are judged.
         long c0 = Diagnostics ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         SyncTransforms();
-        TriggerPass();
-        CollisionPass();
+        _contacts.TriggerPass(_colliders);
+        _contacts.CollisionPass();
         if (Diagnostics) ContactPassTicks += System.Diagnostics.Stopwatch.GetTimestamp() - c0;
     }
 
@@ -280,7 +245,7 @@ public sealed class PhysicsWorld : ISceneSystem
     internal void Unregister(Collider c)
     {
         if (c.World != this) return;
-        var ended = CollectPairsOf(c);
+        var ended = _contacts.CollectPairsOf(c);
         if (c.OwnBody is not null && !c.Destroying && Scene is not { Unloading: true })
         {
             // Shapes switched off and on again (cells, fading ladders) keep their body meanwhile,
@@ -298,7 +263,7 @@ public sealed class PhysicsWorld : ISceneSystem
         c.Slot = SwapRemove(_colliders, c, c.Slot, static (x, i) => x.Slot = i);
         c.World = null;
         c.SyncedVersion = int.MinValue;
-        DispatchEnded(ended, c);
+        _contacts.DispatchEnded(ended, c);
     }
 
     /// <summary>Drops the body a switched-off shape kept, when it will not come back to it.</summary>
@@ -448,7 +413,7 @@ public sealed class PhysicsWorld : ISceneSystem
     }
 
     /// <summary>A shape takes part in contacts and queries.</summary>
-    private bool Active(Collider c) => c.World == this && c.Fixtures is { Count: > 0 } && (c.Rigid is null || c.Rigid.Simulated);
+    internal bool Active(Collider c) => c.World == this && c.Fixtures is { Count: > 0 } && (c.Rigid is null || c.Rigid.Simulated);
 
     // ---------- bodies ----------
 
@@ -527,8 +492,8 @@ public sealed class PhysicsWorld : ISceneSystem
             {
                 var c = _colliders[i];
                 if (c.Rigid != rb) continue;
-                var ended = CollectPairsOf(c);
-                DispatchEnded(ended, c);
+                var ended = _contacts.CollectPairsOf(c);
+                _contacts.DispatchEnded(ended, c);
             }
         }
         rb.Body.Enabled = on;
@@ -548,476 +513,31 @@ public sealed class PhysicsWorld : ISceneSystem
     /// <summary>A fixed body at the origin that joints without a connected body hang from.</summary>
     internal Body Ground => _ground ??= _world.CreateBody(AVec.Zero, 0, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
 
-    // ---------- contacts ----------
-
-    private static long KeyOf(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
-
-    private ContactPair Rent()
-    {
-        if (_pool.Count == 0) return new ContactPair();
-        var p = _pool[^1];
-        _pool.RemoveAt(_pool.Count - 1);
-        return p;
-    }
-
-    private void Recycle(ContactPair p)
-    {
-        if (_dispatchDepth > 0) { _retired.Add(p); return; }
-        p.Clear();
-        _pool.Add(p);
-    }
-
-    private void TriggerPass()
-    {
-        _pass++;
-        _events.Clear();
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            if (!c.IsTrigger || !Active(c)) continue;
-            _qCollider = c;
-            var list = c.Fixtures!;
-            for (int k = 0; k < list.Count; k++)
-            {
-                var f = list[k];
-                _qFixture = f;
-                f.Body.GetTransform(out _qXf);
-                f.Shape.ComputeAABB(out var aabb, ref _qXf, 0);
-                _world.QueryAABB(_contactQuery, ref aabb);
-            }
-        }
-        _qCollider = null;
-        _qFixture = null;
-        foreach (var kv in _contacts)
-            if (kv.Value.Stamp != _pass) { kv.Value.Phase = ContactPair.Exit; _events.Add(kv.Value); }
-        for (int i = 0; i < _events.Count; i++)
-            if (_events[i].Phase == ContactPair.Exit) { _contacts.Remove(_events[i].Key); _events[i].Ended = true; }
-        if (_events.Count == 0) return;
-        _dispatchDepth++;
-        try
-        {
-            for (int i = 0; i < _events.Count; i++)
-            {
-                var p = _events[i];
-                switch (p.Phase)
-                {
-                    case ContactPair.Exit:
-                        if (!p.Entered) break;
-                        Deliver(p.A.Object, p.B, ContactPair.Exit, false);
-                        Deliver(p.B.Object, p.A, ContactPair.Exit, false);
-                        break;
-                    case ContactPair.Enter:
-                        if (p.Ended) break;
-                        p.Entered = true;
-                        Deliver(p.A.Object, p.B, ContactPair.Enter, false);
-                        if (!p.Ended) Deliver(p.B.Object, p.A, ContactPair.Enter, false);
-                        break;
-                    default:
-                        if (p.Ended) break;
-                        Deliver(p.A.Object, p.B, ContactPair.Stay, false);
-                        if (!p.Ended) Deliver(p.B.Object, p.A, ContactPair.Stay, false);
-                        break;
-                }
-            }
-        }
-        finally { _dispatchDepth--; }
-        for (int i = 0; i < _events.Count; i++)
-            if (_events[i].Phase == ContactPair.Exit) Recycle(_events[i]);
-        _events.Clear();
-        FlushRetired();
-    }
-
-    private void FlushRetired()
-    {
-        if (_dispatchDepth > 0) return;
-        for (int i = 0; i < _retired.Count; i++) { _retired[i].Clear(); _pool.Add(_retired[i]); }
-        _retired.Clear();
-    }
-
-    private bool ContactQuery(Fixture other)
-    {
-        var c = _qCollider!;
-        if (other.Tag is not Collider oc || oc == c) return true;
-        if (oc.Object == c.Object || (oc.Rigid is not null && oc.Rigid == c.Rigid)) return true;
-        if (oc.IsTrigger && oc.Id < c.Id) return true; // that trigger's own query finds the pair
-        if (!Active(oc)) return true;
-        if (!Layers.GetCollision(c.Object.Layer, oc.Object.Layer)) return true;
-        long key = KeyOf(c.Id, oc.Id);
-        _contacts.TryGetValue(key, out var p);
-        if (p is not null && p.Stamp == _pass) return true;
-        other.Body.GetTransform(out var xfB);
-        if (!ShapeOverlap.Test(_qFixture!.Shape, ref _qXf, other.Shape, ref xfB)) return true;
-        if (p is null)
-        {
-            p = Rent();
-            p.A = c.Id < oc.Id ? c : oc;
-            p.B = c.Id < oc.Id ? oc : c;
-            p.Key = key;
-            p.Phase = ContactPair.Enter;
-            _contacts.Add(key, p);
-        }
-        else p.Phase = ContactPair.Stay;
-        p.Stamp = _pass;
-        _events.Add(p);
-        return true;
-    }
-
-    /// <summary>Solid shapes that Aether had touching and no longer does raise collide-exit on both.</summary>
-    private void CollisionPass()
-    {
-        var head = _world.ContactList;
-        for (var ct = head.Next; ct is not null && ct != head; ct = ct.Next)
-        {
-            if (!ct.IsTouching) continue;
-            if (ct.FixtureA?.Tag is not Collider a || ct.FixtureB?.Tag is not Collider b || a == b) continue;
-            long key = KeyOf(a.Id, b.Id);
-            if (_collisions.TryGetValue(key, out var p)) { p.Stamp = _pass; continue; }
-            p = Rent();
-            p.A = a.Id < b.Id ? a : b;
-            p.B = a.Id < b.Id ? b : a;
-            p.Key = key;
-            p.Stamp = _pass;
-            p.Entered = true; // solid pairs have no enter hook, only the parting
-            _collisions.Add(key, p);
-        }
-        _events.Clear();
-        foreach (var kv in _collisions)
-            if (kv.Value.Stamp != _pass) _events.Add(kv.Value);
-        if (_events.Count == 0) return;
-        for (int i = 0; i < _events.Count; i++) { _collisions.Remove(_events[i].Key); _events[i].Ended = true; }
-        _dispatchDepth++;
-        try
-        {
-            for (int i = 0; i < _events.Count; i++)
-            {
-                var p = _events[i];
-                Deliver(p.A.Object, p.B, 3, false);
-                Deliver(p.B.Object, p.A, 3, false);
-            }
-        }
-        finally { _dispatchDepth--; }
-        for (int i = 0; i < _events.Count; i++) Recycle(_events[i]);
-        _events.Clear();
-        FlushRetired();
-    }
-
-    /// <summary>Takes every pair of a shape that is leaving out of the books (exits are raised after).</summary>
-    private List<ContactPair>? CollectPairsOf(Collider c)
-    {
-        List<ContactPair>? list = null;
-        foreach (var kv in _contacts)
-            if (kv.Value.A == c || kv.Value.B == c) (list ??= RentList()).Add(kv.Value);
-        int triggers = list?.Count ?? 0;
-        foreach (var kv in _collisions)
-            if (kv.Value.A == c || kv.Value.B == c) (list ??= RentList()).Add(kv.Value);
-        if (list is null) return null;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var p = list[i];
-            if (i < triggers) _contacts.Remove(p.Key); else _collisions.Remove(p.Key);
-            p.Ended = true;
-            // Phase is left alone: the pass that may be dispatching this pair must not raise it again.
-            p.EndHook = i < triggers ? ContactPair.Exit : (byte)3;
-        }
-        return list;
-    }
-
-    /// <summary>Raises the exits of a shape switched off, destroyed or deactivated, inside that call.</summary>
-    private void DispatchEnded(List<ContactPair>? list, Collider leaving)
-    {
-        if (list is null) return;
-        // A scene being torn down tells nobody: its handlers would act on a dying stage.
-        bool silent = Scene is { Unloading: true } || leaving.Object.Scene is { Unloading: true };
-        _dispatchDepth++;
-        try
-        {
-            for (int i = 0; i < list.Count; i++)
-            {
-                var p = list[i];
-                if (silent) break;
-                if (!p.Entered) continue; // met and ended within one pass: nobody heard it begin
-                var other = p.A == leaving ? p.B : p.A;
-                // The other side hears it if live; the leaving side's own components hear it too
-                // although their object may be going inactive right now.
-                Deliver(other.Object, leaving, p.EndHook, false);
-                Deliver(leaving.Object, other, p.EndHook, true);
-            }
-        }
-        finally { _dispatchDepth--; }
-        for (int i = 0; i < list.Count; i++) Recycle(list[i]);
-        list.Clear();
-        _listPool.Add(list);
-        FlushRetired();
-    }
-
-    private List<ContactPair> RentList()
-    {
-        if (_listPool.Count == 0) return new List<ContactPair>();
-        var l = _listPool[^1];
-        _listPool.RemoveAt(_listPool.Count - 1);
-        return l;
-    }
-
-    /// <summary>Calls one contact hook on every component of an object (phase 3: collide exit).</summary>
-    private static void Deliver(SceneObject o, Collider other, byte phase, bool leavingSide)
-    {
-        var comps = o._components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c is Collider or RigidBody2D) continue;
-            if (leavingSide ? (!c.Enabled || !c.CreatedFlag || c.Dead) : !c.LiveFlag) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPair.Enter: c.CallContactEnter(other); break;
-                    case ContactPair.Stay: c.CallContactStay(other); break;
-                    case ContactPair.Exit: c.CallContactExit(other); break;
-                    default: c.CallCollideExit(other); break;
-                }
-            }
-            catch (Exception e)
-            {
-                Engine.ReportHookFailure(c, phase switch
-                {
-                    ContactPair.Enter => "OnContactEnter",
-                    ContactPair.Stay => "OnContactStay",
-                    ContactPair.Exit => "OnContactExit",
-                    _ => "OnCollideExit",
-                }, e);
-            }
-        }
-    }
-
     // ---------- queries ----------
-
-    private bool Passes(Collider c)
-        => Active(c) && Layers.InMask(c.Object.Layer, _qMask) && !(_qSkipTriggers && c.IsTrigger);
 
     /// <summary>The nearest shape along a ray; a shape that contains the origin is hit at distance 0.</summary>
     public RaycastHit2D Raycast(Vec2 origin, Vec2 direction, float distance, int layerMask = Layers.AllLayers, bool skipTriggers = false)
-    {
-        SyncTransforms();
-        if (!PrepareRay(origin, direction, distance, layerMask, skipTriggers)) return default;
-        // Inside a shape first: the ray starts there.
-        _qBest = null;
-        _qFirstOnly = true;
-        _qColliders = null;
-        QueryPoint(origin);
-        if (_qBest is not null)
-        {
-            var hit = InsideHit(_qBest);
-            _qBest = null;
-            return hit;
-        }
-        if (_qDistance <= 0 || _qDir == Vec2.Zero) return default;
-        _qBestFraction = 2f;
-        var p1 = ToA(origin);
-        var p2 = ToA(origin + _qDir * _qDistance);
-        _world.RayCast(_rayClosest, p1, p2);
-        if (_qBest is null) return default;
-        var best = _qBest;
-        _qBest = null;
-        return new RaycastHit2D
-        {
-            Hit = true,
-            Collider = best,
-            Point = new Vec2(_qBestPoint.X, _qBestPoint.Y),
-            Normal = new Vec2(_qBestNormal.X, _qBestNormal.Y),
-            Fraction = _qBestFraction,
-            Distance = _qBestFraction * _qDistance,
-        };
-    }
+        => _queries.Raycast(origin, direction, distance, layerMask, skipTriggers);
 
     /// <summary>Every shape along a ray, nearest first, into <paramref name="results"/> (cleared first).</summary>
     public int RaycastAll(Vec2 origin, Vec2 direction, float distance, int layerMask, List<RaycastHit2D> results, bool skipTriggers = false)
-    {
-        results.Clear();
-        SyncTransforms();
-        if (!PrepareRay(origin, direction, distance, layerMask, skipTriggers)) return 0;
-        _qHits = results;
-        _qFirstOnly = false;
-        _qColliders = null;
-        _qBest = null;
-        QueryPoint(origin);
-        if (_qDistance > 0 && _qDir != Vec2.Zero)
-            _world.RayCast(_rayAll, ToA(origin), ToA(origin + _qDir * _qDistance));
-        _qHits = null;
-        // Nearest first (insertion sort: the lists are short and this allocates nothing).
-        for (int i = 1; i < results.Count; i++)
-        {
-            var h = results[i];
-            int j = i - 1;
-            while (j >= 0 && results[j].Distance > h.Distance) { results[j + 1] = results[j]; j--; }
-            results[j + 1] = h;
-        }
-        return results.Count;
-    }
-
-    private bool PrepareRay(Vec2 origin, Vec2 direction, float distance, int mask, bool skipTriggers)
-    {
-        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || float.IsNaN(distance)) return false;
-        float len = direction.Length();
-        _qDir = len > 1e-12f && float.IsFinite(len) ? direction / len : Vec2.Zero;
-        _qDistance = distance < 0 ? 0 : MathF.Min(distance, MaxRayDistance);
-        _qOrigin = origin;
-        _qMask = mask;
-        _qSkipTriggers = skipTriggers;
-        return true;
-    }
-
-    private RaycastHit2D InsideHit(Collider c) => new()
-    {
-        Hit = true,
-        Collider = c,
-        Point = _qOrigin,
-        Normal = -_qDir,
-        Distance = 0,
-        Fraction = 0,
-    };
-
-    private void QueryPoint(Vec2 p)
-    {
-        _qPoint = ToA(p);
-        var aabb = new AABB(new AVec(p.X - 1e-4f, p.Y - 1e-4f), new AVec(p.X + 1e-4f, p.Y + 1e-4f));
-        _world.QueryAABB(_pointQuery, ref aabb);
-    }
-
-    private bool PointQuery(Fixture f)
-    {
-        if (f.Tag is not Collider c || !Passes(c)) return true;
-        if (!f.TestPoint(ref _qPoint)) return true;
-        if (_qColliders is not null)
-        {
-            if (!_qColliders.Contains(c)) _qColliders.Add(c);
-            return true;
-        }
-        if (_qFirstOnly) { _qBest = c; return false; }
-        if (_qHits is not null) AddHit(InsideHit(c));
-        return true;
-    }
-
-    private float RayClosest(Fixture f, AVec point, AVec normal, float fraction)
-    {
-        if (f.Tag is not Collider c || !Passes(c)) return -1f;
-        if (fraction < _qBestFraction)
-        {
-            _qBest = c;
-            _qBestFraction = fraction;
-            _qBestPoint = point;
-            _qBestNormal = normal;
-        }
-        return fraction;
-    }
-
-    private float RayAll(Fixture f, AVec point, AVec normal, float fraction)
-    {
-        if (f.Tag is not Collider c || !Passes(c)) return -1f;
-        AddHit(new RaycastHit2D
-        {
-            Hit = true,
-            Collider = c,
-            Point = new Vec2(point.X, point.Y),
-            Normal = new Vec2(normal.X, normal.Y),
-            Fraction = fraction,
-            Distance = fraction * _qDistance,
-        });
-        return 1f;
-    }
-
-    /// <summary>One entry per shape, the nearest of its parts.</summary>
-    private void AddHit(RaycastHit2D h)
-    {
-        var list = _qHits!;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i].Collider != h.Collider) continue;
-            if (h.Distance < list[i].Distance) list[i] = h;
-            return;
-        }
-        list.Add(h);
-    }
+        => _queries.RaycastAll(origin, direction, distance, layerMask, results, skipTriggers);
 
     /// <summary>Shapes that contain the point, into <paramref name="results"/> (cleared first).</summary>
     public int OverlapPoint(Vec2 point, int layerMask, List<Collider> results, bool skipTriggers = false)
-    {
-        results.Clear();
-        SyncTransforms();
-        _qMask = layerMask;
-        _qSkipTriggers = skipTriggers;
-        _qColliders = results;
-        _qHits = null;
-        _qFirstOnly = false;
-        QueryPoint(point);
-        _qColliders = null;
-        return results.Count;
-    }
+        => _queries.OverlapPoint(point, layerMask, results, skipTriggers);
 
     /// <summary>The first shape that contains the point, or null.</summary>
     public Collider? OverlapPoint(Vec2 point, int layerMask = Layers.AllLayers, bool skipTriggers = false)
-    {
-        SyncTransforms();
-        _qMask = layerMask;
-        _qSkipTriggers = skipTriggers;
-        _qColliders = null;
-        _qHits = null;
-        _qFirstOnly = true;
-        _qBest = null;
-        QueryPoint(point);
-        var c = _qBest;
-        _qBest = null;
-        return c;
-    }
+        => _queries.OverlapPoint(point, layerMask, skipTriggers);
 
     /// <summary>Shapes that overlap a circle, into <paramref name="results"/> (cleared first).</summary>
     public int OverlapCircle(Vec2 center, float radius, int layerMask, List<Collider> results, bool skipTriggers = false)
-    {
-        results.Clear();
-        if (!(radius > 0) || !float.IsFinite(radius)) return OverlapPoint(center, layerMask, results, skipTriggers);
-        _circleQuery.Radius = radius;
-        return OverlapShape(_circleQuery, center, 0, layerMask, results, skipTriggers);
-    }
+        => _queries.OverlapCircle(center, radius, layerMask, results, skipTriggers);
 
     /// <summary>Shapes that overlap a box turned by <paramref name="angleDeg"/>, into <paramref name="results"/>.</summary>
     public int OverlapBox(Vec2 center, Vec2 size, float angleDeg, int layerMask, List<Collider> results, bool skipTriggers = false)
-    {
-        results.Clear();
-        float hx = MathF.Abs(size.X) * 0.5f, hy = MathF.Abs(size.Y) * 0.5f;
-        if (!(hx >= Collider.MinExtent && hy >= Collider.MinExtent)) return OverlapPoint(center, layerMask, results, skipTriggers);
-        if (_boxQuery is null || _boxQuerySize != size)
-        {
-            _boxQuery = new PolygonShape(new Vertices(4)
-            {
-                new AVec(-hx, -hy), new AVec(hx, -hy), new AVec(hx, hy), new AVec(-hx, hy),
-            }, 1f);
-            _boxQuerySize = size;
-        }
-        return OverlapShape(_boxQuery, center, angleDeg * MathUtil.Deg2Rad, layerMask, results, skipTriggers);
-    }
-
-    private int OverlapShape(Shape shape, Vec2 center, float angle, int layerMask, List<Collider> results, bool skipTriggers)
-    {
-        SyncTransforms();
-        _qMask = layerMask;
-        _qSkipTriggers = skipTriggers;
-        _qColliders = results;
-        _qShape = shape;
-        _qXf = new Transform(ToA(center), angle);
-        shape.ComputeAABB(out var aabb, ref _qXf, 0);
-        _world.QueryAABB(_shapeQuery, ref aabb);
-        _qColliders = null;
-        _qShape = null;
-        return results.Count;
-    }
-
-    private bool ShapeQuery(Fixture f)
-    {
-        if (f.Tag is not Collider c || !Passes(c) || _qColliders!.Contains(c)) return true;
-        f.Body.GetTransform(out var xf);
-        if (ShapeOverlap.Test(_qShape!, ref _qXf, f.Shape, ref xf)) _qColliders.Add(c);
-        return true;
-    }
+        => _queries.OverlapBox(center, size, angleDeg, layerMask, results, skipTriggers);
 
     internal static AVec ToA(Vec2 v) => new(v.X, v.Y);
 }

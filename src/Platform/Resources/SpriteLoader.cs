@@ -2,9 +2,8 @@ namespace Flipside.Platform;
 
 /// <summary>
 /// Pictures by path: <c>assets/PATH.png</c> when that file exists, else a generated labelled placeholder that is
-/// the same for the same path on every run. A sheet by path ("Localrize/…") holds one picture per language:
-/// its file stacks the <see cref="LanguageCount"/> pictures top to bottom in rows of equal height, and picture
-/// i is named "PATH#i".
+/// the same for the same path on every run. A sheet by path ("Localrize/…") holds one picture per language,
+/// <c>assets/PATH/00.png</c> … <c>15.png</c> in language order, and picture i is named "PATH#i".
 /// </summary>
 public sealed class SpriteLoader : IAssetLoader
 {
@@ -21,20 +20,58 @@ public sealed class SpriteLoader : IAssetLoader
 
     public object[]? LoadAll(string path)
     {
-        bool sheet = path.StartsWith(SheetFolder, StringComparison.Ordinal);
-        var whole = ReadFile(path);
-        if (!sheet) return new object[] { whole ?? Placeholder(path) };
-        if (whole is not null)
-        {
-            if (whole.Height % LanguageCount == 0) return Split(path, whole);
-            Log.Error($"Picture sheet '{path}': {whole.Height} rows do not split into {LanguageCount} equal pictures; using generated ones.");
-        }
-        var name = LastName(path);
+        if (!path.StartsWith(SheetFolder, StringComparison.Ordinal)) return new object[] { ReadFile(path) ?? Placeholder(path) };
+        return LoadSheet(path);
+    }
+
+    /// <summary>
+    /// The 16 pictures of a sheet. A picture that is missing (or unreadable) shows picture 0 instead, so the
+    /// player still reads a real word; with picture 0 missing too it gets the generated placeholder. One log
+    /// line names the sheet and what is missing.
+    /// </summary>
+    private object[] LoadSheet(string path)
+    {
         var all = new object[LanguageCount];
+        if (!AssetPath.IsSafe(path))
+        {
+            Log.Warning($"Picture sheet '{path}': not a plain relative path, so no files are looked for; using generated pictures.");
+            return Placeholders(path, Enumerable.Range(0, LanguageCount), all);
+        }
+        var missing = new List<int>();
         for (int i = 0; i < LanguageCount; i++)
-            all[i] = PlaceholderPicture.Make($"{path}#{i}", $"{path}#{i}", name, i.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
+        {
+            var found = ReadFile($"{path}/{Index(i)}");
+            if (found is null) { missing.Add(i); continue; }
+            all[i] = new SpriteAsset($"{path}#{i}", found.Width, found.Height, found.Pixels)
+            {
+                PixelsPerUnit = found.PixelsPerUnit, Pivot = found.Pivot,
+            };
+        }
+        if (missing.Count == 0) return all;
+        if (missing.Count == LanguageCount)
+        {
+            Log.Warning($"Picture sheet '{path}': no pictures {path}/00.png … {Index(LanguageCount - 1)}.png under assets; using generated ones.");
+            return Placeholders(path, missing, all);
+        }
+        var list = string.Join(", ", missing.Select(Index));
+        if (all[0] is { } first)
+        {
+            foreach (var i in missing) all[i] = first;
+            Log.Warning($"Picture sheet '{path}': pictures {list} missing; they show picture 00.");
+            return all;
+        }
+        Log.Warning($"Picture sheet '{path}': pictures {list} missing; they show generated ones.");
+        return Placeholders(path, missing, all);
+    }
+
+    private static object[] Placeholders(string path, IEnumerable<int> which, object[] all)
+    {
+        var name = LastName(path);
+        foreach (var i in which) all[i] = PlaceholderPicture.Make($"{path}#{i}", $"{path}#{i}", name, Index(i));
         return all;
     }
+
+    private static string Index(int i) => i.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The placeholder for a path, ignoring any file.</summary>
     public static SpriteAsset Placeholder(string path) => PlaceholderPicture.Make(path, path, LastName(path));
@@ -54,20 +91,6 @@ public sealed class SpriteLoader : IAssetLoader
             Log.Error($"Picture '{path}': {file} cannot be read ({e.Message}); using a generated picture.");
             return null;
         }
-    }
-
-    private static object[] Split(string path, SpriteAsset whole)
-    {
-        int h = whole.Height / LanguageCount;
-        int rowBytes = whole.Width * 4;
-        var all = new object[LanguageCount];
-        for (int i = 0; i < LanguageCount; i++)
-        {
-            var px = new byte[rowBytes * h];
-            Array.Copy(whole.Pixels, i * h * rowBytes, px, 0, px.Length);
-            all[i] = new SpriteAsset($"{path}#{i}", whole.Width, h, px) { PixelsPerUnit = whole.PixelsPerUnit };
-        }
-        return all;
     }
 
     private static string LastName(string path)

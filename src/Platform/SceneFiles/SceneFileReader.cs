@@ -66,6 +66,9 @@ internal sealed class SceneFileReader
     private readonly Dictionary<string, SceneObject> _templateRefs = new(StringComparer.Ordinal);
     private readonly List<string> _instancing = new();
     private SourceFile? _sceneFile;
+    // Every picture and sound the file names, in first-use order, so the host can upload them at activation.
+    private readonly List<object> _assets = new();
+    private readonly HashSet<object> _assetSet = new(ReferenceEqualityComparer.Instance);
     private Scope? _sceneScope;
 
     public SceneFileReader(SceneFileSource? source) { _source = source; }
@@ -108,6 +111,7 @@ internal sealed class SceneFileReader
             RunJobs();
             var scene = new Scene(name);
             foreach (var r in scope.Roots) scene.Adopt(r, null);
+            scene.AddAssets(_assets);
             return scene;
         }
         catch (SceneLoadException) { throw; }
@@ -648,7 +652,9 @@ internal sealed class SceneFileReader
         object? asset;
         try { asset = m.Invoke(null, new object[] { path }); }
         catch (TargetInvocationException e) { throw Fail(c, field, $"resource '{path}' failed to load: {e.InnerException?.Message}"); }
-        return asset ?? throw Fail(c, field, $"no {t.Name} resource at '{path}'");
+        if (asset is null) throw Fail(c, field, $"no {t.Name} resource at '{path}'");
+        Remember(asset);
+        return asset;
     }
 
     private Array Sheet(string text, Type elem, Ctx c, string field)
@@ -659,7 +665,13 @@ internal sealed class SceneFileReader
         try { sheet = (Array)m.Invoke(null, new object[] { path })!; }
         catch (TargetInvocationException e) { throw Fail(c, field, $"resource sheet '{path}' failed to load: {e.InnerException?.Message}"); }
         if (sheet.Length == 0) throw Fail(c, field, $"no {elem.Name} sheet at '{path}'");
+        foreach (var a in sheet) Remember(a);
         return sheet;
+    }
+
+    private void Remember(object? asset)
+    {
+        if (asset is not null && _assetSet.Add(asset)) _assets.Add(asset);
     }
 
     private object Shared(string name, Type t, Ctx c, string field)

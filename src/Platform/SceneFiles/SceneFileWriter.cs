@@ -12,8 +12,6 @@ namespace Flipside.Platform;
 public static class SceneFileWriter
 {
     // Scene files are read by people and by this loader, not by a browser: no HTML escaping.
-    private static readonly JsonSerializerOptions Plain = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-    private const int ShortArray = 80;
 
     /// <summary>The scene's root objects (and their shared objects) as a scene file.</summary>
     public static string Write(Scene scene)
@@ -258,46 +256,8 @@ public static class SceneFileWriter
         }
     }
 
-    /// <summary>Indented JSON in which short arrays of plain values ([x, y], lists of names) stay on one line.</summary>
-    private static string Format(JsonNode node)
-    {
-        var sb = new System.Text.StringBuilder();
-        Format(node, sb, 0);
-        sb.Append('\n');
-        return sb.ToString();
-    }
-
-    private static void Format(JsonNode? node, System.Text.StringBuilder sb, int depth)
-    {
-        switch (node)
-        {
-            case JsonObject o when o.Count > 0:
-                sb.Append('{');
-                int i = 0;
-                foreach (var (key, value) in o)
-                {
-                    sb.Append(i++ == 0 ? "\n" : ",\n").Append(' ', (depth + 1) * 2);
-                    sb.Append(JsonValue.Create(key).ToJsonString(Plain)).Append(": ");
-                    Format(value, sb, depth + 1);
-                }
-                sb.Append('\n').Append(' ', depth * 2).Append('}');
-                break;
-            case JsonArray a when a.Count > 0:
-                var flat = a.All(x => x is null or JsonValue) ? "[" + string.Join(", ", a.Select(x => x?.ToJsonString(Plain) ?? "null")) + "]" : null;
-                if (flat is not null && flat.Length <= ShortArray) { sb.Append(flat); break; }
-                sb.Append('[');
-                for (int k = 0; k < a.Count; k++)
-                {
-                    sb.Append(k == 0 ? "\n" : ",\n").Append(' ', (depth + 1) * 2);
-                    Format(a[k], sb, depth + 1);
-                }
-                sb.Append('\n').Append(' ', depth * 2).Append(']');
-                break;
-            default:
-                sb.Append(node?.ToJsonString(Plain) ?? "null");
-                break;
-        }
-    }
+    /// <summary>The compact layout people write stages in: what fits on a line stays on it.</summary>
+    private static string Format(JsonNode node) => SceneFileLayout.Layout(node);
 
     private static float Angle(float deg)
     {

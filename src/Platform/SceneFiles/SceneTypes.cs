@@ -3,8 +3,8 @@ using System.Reflection;
 namespace Flipside.Platform;
 
 /// <summary>
-/// Finds the classes that scene files name (components, shared objects, nested values) in the loaded
-/// Flipside assemblies, and the members each one exposes. Both lookups are cached and locked, so scene
+/// Finds the classes that scene files name (components, shared objects, nested values) in this engine
+/// layer and in the assemblies the hosts register, and the members each one exposes. Both lookups are cached and locked, so scene
 /// files can be read off the main thread.
 /// </summary>
 public static class SceneTypes
@@ -16,7 +16,8 @@ public static class SceneTypes
     private static readonly Dictionary<Type, SceneMember[]> _members = new();
     private static readonly Dictionary<Type, Dictionary<string, SceneMember>> _memberMaps = new();
 
-    /// <summary>Makes the types of an assembly that is not named Flipside.* known to scene files (tests, tools).</summary>
+    /// <summary>Makes the public types of an assembly known to scene files. The layers above the engine
+    /// register themselves through their hosts (the game, the desktop program, tests, tools).</summary>
     public static void AddAssembly(Assembly assembly)
     {
         lock (_gate)
@@ -65,18 +66,10 @@ public static class SceneTypes
         return any;
     }
 
-    /// <summary>Platform and Game always, whether or not code has touched them yet, and any other Flipside.* assembly loaded.</summary>
+    /// <summary>This layer, and every assembly registered.</summary>
     private static IEnumerable<Assembly> Flipside()
     {
         yield return typeof(SceneTypes).Assembly;
-        foreach (var name in new[] { "Flipside.Game", "flipside" })
-        {
-            Assembly? a = null;
-            try { a = Assembly.Load(name); } catch (IOException) { } catch (BadImageFormatException) { }
-            if (a is not null) yield return a;
-        }
-        foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
-            if (!a.IsDynamic && a.GetName().Name is { } n && n.StartsWith("Flipside", StringComparison.OrdinalIgnoreCase)) yield return a;
         foreach (var a in _extra) yield return a;
     }
 

@@ -24,6 +24,21 @@ public static class AppSettings
         return _values!.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
     }
 
+    /// <summary>A list of strings, or null when the file lacks it or it is not a list of strings only.</summary>
+    public static string[]? GetStringList(string key)
+    {
+        EnsureLoaded();
+        if (!_values!.TryGetValue(key, out var v) || v.ValueKind != JsonValueKind.Array) return null;
+        var list = new string[v.GetArrayLength()];
+        int i = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.String) return null;
+            list[i++] = item.GetString()!;
+        }
+        return list;
+    }
+
     /// <summary>A string setting that the game cannot run without; a clear error names the file and key.</summary>
     public static string Require(string key)
         => GetString(key) ?? throw new InvalidOperationException($"Settings file '{Source}': missing string setting '{key}'.");

@@ -139,6 +139,21 @@ public class AmbientZoneTests
         Assert.Equal(0f, stage.Heard("SFX/Echo"), 3);
     }
 
+    [Fact]
+    public void AZoneFadesInAtOnePerSecond()
+    {
+        using var host = new HeadlessHost();
+        var stage = new AudioStage(host, worldMode: true);
+        var zone = stage.Zone("Echo", Vec3.Zero, AudioStage.Clip("SFX/Echo"), type: SoundClip.VolumeType.Reverse);
+        host.Step(61);
+        Assert.Equal(0f, zone.MaxeVolume);
+        stage.World.ChangeType();
+        host.Step(15);
+        Assert.Equal(0.25f, zone.MaxeVolume, 2);
+        host.Step(15);
+        Assert.Equal(0.5f, zone.MaxeVolume, 2);
+    }
+
     [Theory]
     [InlineData(SoundClip.VolumeType.Alway, GameType.normal, 1f)]
     [InlineData(SoundClip.VolumeType.Alway, GameType.reverse, 1f)]

@@ -229,7 +229,7 @@ public class OneShotAndLoopTests : IDisposable
             stored.SaveToDisk();
         }
         var s = host.LoadEmpty("Stage");
-        if (save == "running") s.CreateObject("Services").AddComponent(new RunningSave()).Save.data.SoundOn = soundOn;
+        if (save == "running") s.CreateObject("Services").AddComponent<MultiplayManager>().mProgress.data.SoundOn = soundOn;
         var a = s.CreateObject("Audio").AddComponent<AudioController>();
         host.Step();
         Assert.All(a.Object.GetComponents<SoundChannel>(), ch => Assert.Equal(muted, ch.Mute));

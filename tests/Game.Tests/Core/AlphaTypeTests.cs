@@ -1,4 +1,5 @@
 using static Flipside.Game.Tests.Core.StageFixture;
+using static Flipside.Tests.Shapes;
 
 namespace Flipside.Game.Tests.Core;
 
@@ -99,6 +100,33 @@ public class AlphaTypeTests
         var (world, alpha, sprite, shape) = Build(host, NormalType.Show, insideVolume: false);
         world.ChangeType();
         host.Step(90);
+        Assert.Equal((1f, 1f, true), (alpha.Alpha, sprite.Color.A, shape.Enabled));
+    }
+
+    // Faded out, its shape is off and the volumes no longer see it; when the volume moves away it must
+    // still count as outside, and a flip then changes nothing. The volume's return switches it on again.
+    [Fact]
+    public void HiddenThenLeftByItsVolumeAFlipChangesNothingUntilTheVolumeReturns()
+    {
+        using var host = new HeadlessHost();
+        var (world, alpha, sprite, shape) = Build(host, NormalType.Show, insideVolume: true);
+        var volume = Engine.FindObjectOfType<ActiveSwitch>()!.Object;
+        world.ChangeType();
+        host.Step(70);
+        Assert.Equal((0f, false), (alpha.Alpha, shape.Enabled));
+
+        volume.Position2 = new Vec2(40, 0);
+        host.Step(2);
+        world.ChangeType();
+        host.Step(90);
+        Assert.Equal((0f, 0f, false), (alpha.Alpha, sprite.Color.A, shape.Enabled));
+        Assert.False(alpha.CanBehavior);
+
+        volume.Position2 = Vec2.Zero;
+        host.Step(2);
+        Assert.True(alpha.CanBehavior);
+        Assert.True(shape.Enabled);
+        host.Step(70);
         Assert.Equal((1f, 1f, true), (alpha.Alpha, sprite.Color.A, shape.Enabled));
     }
 

@@ -1,4 +1,5 @@
 using static Flipside.Game.Tests.Core.StageFixture;
+using static Flipside.Tests.Shapes;
 
 namespace Flipside.Game.Tests.Core;
 

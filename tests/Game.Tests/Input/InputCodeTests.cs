@@ -47,7 +47,7 @@ public class InputCodeTests
     // Keys held for a number of frames; with smoothed axes the code waits for the ramp past 0.8.
     [Theory]
     [InlineData(true, "Right", 30, "5")]
-    [InlineData(true, "Right", 10, "")]
+    [InlineData(true, "Right", 2, "")]
     [InlineData(true, "Up", 30, "4")]
     [InlineData(true, "Down", 30, "6")]
     [InlineData(true, "Left", 30, "7")]
@@ -68,14 +68,16 @@ public class InputCodeTests
     }
 
     [Fact]
-    public void TheSmoothedRampSendsItsCodeOnceAfterAQuarterSecond()
+    public void TheSmoothedRampSendsItsCodeOnceInItsThirdFrame()
     {
         using var host = new HeadlessHost();
         var f = InputFixture.Build(host);
         host.Input.Press("Right");
-        Assert.True(host.RunUntil(() => f.Codes.Count > 0, 60));
-        // 3 units per second: past 0.8 in the 17th frame.
-        Assert.InRange(f.Input.PrimaryMovement.X, 0.8f, 0.86f);
+        int frames = 0;
+        Assert.True(host.RunUntil(() => { frames++; return f.Codes.Count > 0; }, 60));
+        // 20 units per second: a third, two thirds, then full.
+        Assert.Equal(3, frames - 1); // the check runs once before every step
+        Assert.Equal(1f, f.Input.PrimaryMovement.X, 4);
         host.Step(60);
         Assert.Equal(new[] { "5" }, f.Codes);
         host.Input.Release("Right");

@@ -1,4 +1,5 @@
 using Flipside.Game.Tests.Core;
+using Flipside.Game.Tests.Player;
 
 namespace Flipside.Game.Tests.Input;
 
@@ -23,12 +24,7 @@ internal sealed class InputFixture
             ? host.LoadJson("""[ { "name": "Hud", "template": "TouchControls" } ]""", name)
             : host.LoadEmpty(name);
         f.Probe = s.CreateObject("Probe").AddComponent(new StateProbe());
-        if (girl)
-        {
-            var o = s.CreateObject(InputManager.PlayerObjectName);
-            f.Girl = o.AddComponent<PlayerCharacter>();
-            o.AddComponent<CharacterMotor>();
-        }
+        if (girl) f.Girl = GirlFixture.Place(host, s, Vec2.Zero);
         f.World = StageFixture.World(s);
         if (board) f.Board = s.CreateObject("Board").AddComponent(new RecordingBoard());
         f.Input = s.CreateObject("InputManager").AddComponent(new InputManager());

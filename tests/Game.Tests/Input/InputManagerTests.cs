@@ -117,7 +117,7 @@ public class InputManagerTests
         try
         {
             var f = InputFixture.Build(host, girl: false);
-            host.PlayInput("2 right down\n3 jump down\n4 action down\n6 jump up\n6 action up\n30 right up\n31 change down");
+            host.PlayInput("2 jump down\n3 action down\n4 jump up\n4 action up\n5 right down\n30 right up\n31 change down");
             host.Step(40);
             f.Input.IsMobile = true;
             f.Input.SetMovement(new Vec2(0.9f, 0));
@@ -126,8 +126,8 @@ public class InputManagerTests
             f.Input.ControlsModeDetection();
             host.Step(5);
             Assert.Empty(failures);
-            // Jump and action come up before the smoothed walk passes 0.8.
-            Assert.Equal("2 1 5 3", string.Join(' ', f.Codes));
+            // Jump and action come up before the walk starts; the keys are back at rest by the touch push, so it sends its own.
+            Assert.Equal("2 1 5 3 5", string.Join(' ', f.Codes));
             Assert.Equal(GameType.reverse, f.World.type);
         }
         finally { Engine.HookFailed = null; }

@@ -16,7 +16,7 @@ public class TouchControlsTests
     {
         using var host = new HeadlessHost();
         var f = InputFixture.Build(host, touchControls: true);
-        f.Scene.CreateObject("Services").AddComponent(new RunningSave()).Save.data.JoystickOn = joystickOn;
+        f.Scene.CreateObject("Services").AddComponent<MultiplayManager>().mProgress.data.JoystickOn = joystickOn;
         f.Input.AutoMobileDetection = auto;
         f.Input.ForcedMode = forced;
         Assert.False(Shown(f.Scene, "Buttons"));
@@ -87,7 +87,7 @@ public class TouchControlsTests
     {
         using var host = new HeadlessHost();
         var f = InputFixture.Build(host, touchControls: true);
-        f.Scene.CreateObject("Services").AddComponent(new RunningSave()).Save.data.JoystickOn = false;
+        f.Scene.CreateObject("Services").AddComponent<MultiplayManager>().mProgress.data.JoystickOn = false;
         f.Input.ControlsModeDetection();
         host.TouchDown("Left");
         host.Step();

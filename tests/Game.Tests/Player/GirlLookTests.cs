@@ -26,8 +26,9 @@ public class GirlLookTests
         r.Stick(-1);
         host.Step(20);
         var p = TracePlayer();
-        Assert.Equal(r.Position.X, p.GetProperty("x").GetSingle(), 3);
-        Assert.Equal(r.Position.Y, p.GetProperty("y").GetSingle(), 3);
+        // The trace keeps four decimals.
+        Assert.Equal(r.Position.X, p.GetProperty("x").GetSingle(), 0.0001f);
+        Assert.Equal(r.Position.Y, p.GetProperty("y").GetSingle(), 0.0001f);
         Assert.Equal("Walking", p.GetProperty("movement").GetString());
         Assert.Equal("Normal", p.GetProperty("condition").GetString());
         Assert.True(p.GetProperty("grounded").GetBoolean());

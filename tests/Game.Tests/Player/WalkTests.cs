@@ -31,16 +31,33 @@ public class WalkTests
         r.Stick(1);
         host.Step(1);
         float first = r.Motor.Speed.X;
-        Assert.InRange(first, 0.01f, FullSpeed(r) * 0.5f); // eased in, not at once
-        host.Step(30);
+        Assert.InRange(first, 0.01f, FullSpeed(r) * 0.9f); // eased in, not at once
+        host.Step(5);
+        Assert.True(r.Motor.Speed.X >= FullSpeed(r) * 0.95f, $"{r.Motor.Speed.X} a tenth of a second in");
+        host.Step(25);
         Assert.Equal(FullSpeed(r), r.Motor.Speed.X, 2);
         float x = r.Position.X;
         host.Step(60);
         Assert.Equal(FullSpeed(r), r.Position.X - x, 1);
         r.Stick(0);
-        host.Step(20);
-        Assert.Equal(0f, r.Motor.Speed.X, 2);
+        host.Step(6);
+        Assert.True(MathF.Abs(r.Motor.Speed.X) <= FullSpeed(r) * 0.05f, $"{r.Motor.Speed.X} a tenth of a second after letting go");
         Assert.Equal(CharacterStates.MovementStates.Idle, r.Movement);
+        host.Step(14);
+        Assert.Equal(0f, r.Motor.Speed.X, 2);
+    }
+
+    [Fact]
+    public void TheLandingTurnsSlowFallOff()
+    {
+        using var host = new HeadlessHost();
+        var r = GirlRig.Build(host, startY: 0.6f);
+        host.Step(2);
+        Assert.False(r.Motor.State.IsGrounded);
+        r.Motor.SlowFall(0.5f);
+        Assert.True(host.RunUntil(() => r.Motor.State.IsGrounded, 120));
+        host.Step();
+        Assert.Equal(0f, r.Motor.FallSlowFactor);
     }
 
     [Fact]

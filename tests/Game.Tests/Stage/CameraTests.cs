@@ -116,7 +116,7 @@ public class CameraTests
     public void LeavingAZoomZoneShrinksTheViewBackAtTheZonesRate()
     {
         using var host = new HeadlessHost();
-        var f = FlowFixture.Build(host, extra: s => FlowFixture.TriggerBox(s, "Zoom", new Vec2(3, 0.3f), new Vec2(2, 1))
+        var f = FlowFixture.Build(host, extra: s => Shapes.Box(s, "Zoom", new Vec2(3, 0.3f), new Vec2(2, 1), trigger: true)
             .AddComponent(new CameraZoomInOut { ZoomSize = 1.5f, CameraSizeSuDownSpeed = 1f }));
         host.Step(5);
         var cam = f.Camera.Object.GetComponent<CameraComponent>()!;
@@ -182,7 +182,7 @@ public class CameraTests
         var spot = s.CreateObject("Spot");
         spot.Position2 = new Vec2(4, 2);
         zone.Target = spot;
-        return FlowFixture.TriggerBox(s, "Zone", new Vec2(3, 0.3f), new Vec2(0.5f, 1)).AddComponent(zone);
+        return Shapes.Box(s, "Zone", new Vec2(3, 0.3f), new Vec2(0.5f, 1), trigger: true).AddComponent(zone);
     }
 
     [Theory]
@@ -209,7 +209,7 @@ public class CameraTests
             f.Camera.LookOtherPosition(10, f.Scene.CreateObject("Elsewhere"), false);
         }
         if (visitor == "girl") f.PutGirl(new Vec2(3, 0));
-        else FlowFixture.TriggerBox(f.Scene, "Block", new Vec2(3, 0.3f), new Vec2(0.3f, 0.3f), "BOX");
+        else Shapes.Box(f.Scene, "Block", new Vec2(3, 0.3f), new Vec2(0.3f, 0.3f), trigger: true, tag: "BOX");
         host.Step(3);
         Assert.Equal(looks, zone.MovedCount);
     }
@@ -287,5 +287,40 @@ public class CameraTests
         f = FlowFixture.Build(host, extra: s => s.FindIncludingInactive("Start")!.Position2 = new Vec2(5, 0.1f));
         host.Step(2);
         Assert.Equal(0f, f.Camera.LookAhead.X, 3);
+    }
+
+    // Coming back to the girl after a look is a change of target, as starting the look was: the camera
+    // must not swing past a girl who stands still.
+    [Theory]
+    [InlineData("timed out")]
+    [InlineData("released by its caller")]
+    public void ReturningToTheGirlAfterALookSetsOffNoLookAhead(string end)
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host);
+        host.Step(5);
+        var spot = f.Scene.CreateObject("Spot");
+        spot.Position = new Vec3(4, 1, -10);
+        f.Camera.CameraMoveOtherPos = true;
+        f.Camera.LookOtherPosition(0.5f, spot, end != "timed out");
+        host.Step(40);
+        if (end != "timed out") f.Camera.CameraMoveOtherPos = false;
+        else Assert.False(f.Camera.CameraMoveOtherPos);
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            Assert.Equal(0f, f.Camera.LookAhead.X, 3);
+        }
+    }
+
+    // The test stage's camera looks ahead of the girl as she walks in (1 unit a second, far below 0.1 a frame).
+    [Fact]
+    public void InTheGirlsTestStageTheCameraLooksAheadOfHerWalk()
+    {
+        using var host = new HeadlessHost();
+        host.Load("GirlTest");
+        var camera = Engine.FindObjectOfType<CameraController>()!;
+        Assert.True(host.RunUntil(() => camera.LookAhead.X > 0, 60), "the walk-in should set the look-ahead");
+        Assert.Equal(camera.HorizontalLookDistance, camera.LookAhead.X, 3);
     }
 }

@@ -4,7 +4,7 @@ public class DeathTests
 {
     private static SceneObject Killer(Scene s, string name, Vec2 at, Component kind)
     {
-        var o = FlowFixture.TriggerBox(s, name, at, new Vec2(0.4f, 0.4f));
+        var o = Shapes.Box(s, name, at, new Vec2(0.4f, 0.4f), trigger: true);
         o.AddComponent(kind);
         return o;
     }
@@ -162,6 +162,62 @@ public class DeathTests
         Assert.DoesNotContain(host.EventsOf<LevelEvent>(), e => e.EventType == LevelEventType.PlayerDeath);
     }
 
+    // A killer touched during the exit walk-out: the kill is refused, and so is its clean-up, which would
+    // hang the living girl in the air.
+    [Fact]
+    public void ARefusedKillLeavesTheRidingGirlAsSheWas()
+    {
+        using var host = new HeadlessHost();
+        SceneObject platform = null!;
+        var f = FlowFixture.Build(host, extra: s =>
+        {
+            platform = s.CreateObject("Platform");
+            platform.Position2 = new Vec2(3, 0);
+            Killer(s, "Spike", new Vec2(3, 0.2f), new KillPlayerOnTouch());
+        });
+        host.Step(5);
+        var motor = f.Girl.Object.GetComponent<CharacterMotor>()!;
+        f.Game.ChangeGameMode(CGame.GameMode.Clear);
+        f.PutGirl(new Vec2(3, 0));
+        f.Girl.Object.SetParent(platform);
+        host.Step(3);
+        Assert.NotEqual(CharacterStates.CharacterConditions.Dead, f.Girl.ConditionState.CurrentState);
+        Assert.Same(platform, f.Girl.Object.Parent);
+        Assert.Equal(-6f, motor.Parameters.Gravity);
+        Assert.True(motor.CollisionsActive);
+        Assert.True(motor.IsGravityActive);
+    }
+
+    [Fact]
+    public void TheRespawnGivesTheJumpItsHeightOfSixTenthsBack()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host);
+        host.Step(5);
+        var jump = f.Girl.Object.GetComponent<CharacterJump>()!;
+        jump.JumpHeight = 2f;
+        f.Manager.KillPlayer(f.Girl, true);
+        host.Step(92);
+        Assert.Equal(CharacterStates.CharacterConditions.Normal, f.Girl.ConditionState.CurrentState);
+        Assert.Equal(0.6f, jump.JumpHeight);
+    }
+
+    // A death inside a motor-parameter volume drops the volume's set: she dies under the defaults.
+    [Fact]
+    public void AKillResetsTheMotorParametersOfAVolumeSheStandsIn()
+    {
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host);
+        host.Step(5);
+        var motor = f.Girl.Object.GetComponent<CharacterMotor>()!;
+        var volume = new object();
+        motor.SetOverrideParameters(new CharacterMotorParameters { Gravity = -1f, SpeedFactor = 3f }, volume);
+        Assert.Equal(-1f, motor.Parameters.Gravity);
+        f.Manager.KillPlayer(f.Girl, true);
+        Assert.Null(motor.OverrideParameters);
+        Assert.Same(motor.DefaultParameters, motor.Parameters);
+    }
+
     [Fact]
     public void TheAdContinueRestartsAtOnceAndEndsThePause()
     {
@@ -229,7 +285,7 @@ public class DeathTests
                 f.Girl.Object.GetComponent<CharacterMotor>()!.Enabled = false;
                 f.PutGirl(new Vec2(3, 0));
             }
-            else FlowFixture.TriggerBox(f.Scene, "Dummy", new Vec2(3, 0.1f), new Vec2(0.2f, 0.2f), "Player");
+            else Shapes.Box(f.Scene, "Dummy", new Vec2(3, 0.1f), new Vec2(0.2f, 0.2f), trigger: true, tag: "Player");
             host.Step(3);
             Assert.DoesNotContain(host.EventsOf<LevelEvent>(), e => e.EventType == LevelEventType.PlayerDeath);
             Assert.NotEqual(CharacterStates.CharacterConditions.Dead, f.Girl.ConditionState.CurrentState);

@@ -27,7 +27,10 @@ public class LevelFlowTests
         var walk = f.Girl.Object.GetComponent<CharacterHorizontalMovement>()!;
         Assert.Equal(walksIn, f.Start.StartSpawns);
         Assert.Equal(walksIn, walk.StartLevel);
-        host.Step(125);
+        host.Step(110); // 1.87 s in: still walking in
+        Assert.Equal(walksIn, f.Start.StartSpawns);
+        Assert.Equal(walksIn, walk.StartLevel);
+        host.Step(15);
         Assert.False(f.Start.StartSpawns);
         Assert.False(walk.StartLevel);
     }

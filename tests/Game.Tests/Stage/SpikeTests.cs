@@ -112,6 +112,57 @@ public class SpikeTests
         Assert.False(box.Enabled);
     }
 
+    // The look sits two levels below the pulsing killer and begins after it; it must still draw at the
+    // killer's half strength while the first delay runs and while the killer lies dormant.
+    [Theory]
+    [InlineData(true, 2f)]
+    [InlineData(false, 0f)]
+    public void APulsingKillersLookStartsAtHalfStrength(bool canAction, float firstDelay)
+    {
+        using var host = new HeadlessHost();
+        var s = host.LoadEmpty("Pulse");
+        s.CreateObject("World").AddComponent(new ChangePlayType());
+        var root = s.CreateObject("Pulse");
+        var killer = s.CreateObject("Killer", root);
+        killer.AddComponent<BoxCollider>().IsTrigger = true;
+        var look = s.CreateObject("OriginKiller", killer);
+        var sprite = look.AddComponent<SpriteRenderer>();
+        var change = s.CreateObject("ChangeSprite", look).AddComponent<SpriteRenderer>();
+        look.AddComponent(new SpriteChangeType { CanChange = true });
+        root.AddComponent(new FrontAttackType { CanAction = canAction, FirstDelay = firstDelay, AttackSpeed = 1f, AttackDelay = 1f });
+        host.Step(30);
+        Assert.Equal(0.5f, sprite.Color.A, 3);
+        Assert.Equal(0f, change.Color.A, 3);
+    }
+
+    [Fact]
+    public void StageOnesPulsingKillerHasBothLooksAndDrawsAtHalfStrengthAtRest()
+    {
+        using var host = new HeadlessHost();
+        host.Load("01");
+        host.Step(10);
+        var look = host.Scene!.Find("Pulse")!.FindPath("Killer/OriginKiller")!;
+        Assert.NotNull(look.FindChild("ChangeSprite"));
+        Assert.Equal(0.5f, look.GetComponent<SpriteRenderer>()!.Color.A, 3);
+        var world = Engine.FindObjectOfType<ChangePlayType>()!;
+        world.ChangeType();
+        host.Step(70);
+        Assert.Equal(0.5f, look.FindChild("ChangeSprite")!.GetComponent<SpriteRenderer>()!.Color.A, 2);
+        Assert.Equal(0f, look.GetComponent<SpriteRenderer>()!.Color.A, 3);
+    }
+
+    [Fact]
+    public void TheSpikeWaitsItsWaitTimeBeforeItsFirstMove()
+    {
+        var (host, spike, _) = Spike(sp => sp.WaitTime = 1f);
+        using var _h = host;
+        var start = spike.Object.Position;
+        host.Step(59);
+        Assert.Equal(start, spike.Object.Position);
+        host.Step(3);
+        Assert.True(spike.Object.Position.Y > start.Y, "the spike should have started toward its first point");
+    }
+
     // Bad scene data: the spike holds where it is on the missing entries and nothing throws.
     [Theory]
     [InlineData("code shorter than its digits")]

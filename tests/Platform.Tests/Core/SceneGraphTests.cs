@@ -179,9 +179,7 @@ public class SceneGraphTests
     {
         using var host = new HeadlessHost();
         host.LoadEmpty("Stay");
-        Log.Quiet = true;
-        Assert.False(SceneManager.LoadScene("NoSuchScene"));
-        Log.Quiet = false;
+        using (Log.Silence()) Assert.False(SceneManager.LoadScene("NoSuchScene"));
         host.Step();
         Assert.Equal("Stay", SceneManager.ActiveSceneName);
     }

@@ -22,9 +22,8 @@ public class ServiceTests
     {
         var path = Path.Combine(Directory.CreateTempSubdirectory("flipside-prefs").FullName, "prefs.json");
         File.WriteAllText(path, content);
-        Log.Quiet = true;
-        var store = PrefsStore.Open(path);
-        Log.Quiet = false;
+        PrefsStore store;
+        using (Log.Silence()) store = PrefsStore.Open(path);
         Assert.Equal("", store.GetString("gamestate"));
     }
 

@@ -13,11 +13,11 @@ public class LaunchOptionsTests
             var o = LaunchOptions.Parse(new[]
             {
                 "--scene", "01", "--frames", "30", "--fixed-step", "--headless", "--input", input,
-                "--trace", "t.jsonl", "--data-dir", "d", "--mute", "--bench",
+                "--trace", "t.jsonl", "--data-dir", "d", "--mute", "--bench", "--sign-in-fails",
             });
             Assert.Equal("01", o.Scene);
             Assert.Equal(30, o.Frames);
-            Assert.True(o.FixedStep && o.Headless && o.Mute && o.Bench);
+            Assert.True(o.FixedStep && o.Headless && o.Mute && o.Bench && o.SignInFails);
             Assert.Equal(input, o.InputScript);
             Assert.Equal("t.jsonl", o.Trace);
             Assert.Equal("d", o.DataDir);
@@ -46,6 +46,7 @@ public class LaunchOptionsTests
     [InlineData("--headless needs --frames N (there is no window to close).", "--headless")]
     [InlineData("--screenshot needs a window; leave out --headless.", "--headless", "--frames", "2", "--screenshot", "a.png")]
     [InlineData("Input script 'no/such/file.txt' does not exist.", "--input", "no/such/file.txt")]
+    [InlineData("Input script '/' is a folder, not a file.", "--input", "/")]
     public void BadCommandLinesSayWhy(string message, params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => LaunchOptions.Parse(args));

@@ -9,7 +9,7 @@ public class ContactRuleTests
 
     private static SceneObject Shape(Scene s, string name, Vec2 pos, bool trigger, Body body)
     {
-        var o = PhysicsFixture.Box(s, name, pos, new(1, 1), trigger: trigger);
+        var o = Shapes.Box(s, name, pos, new(1, 1), trigger: trigger);
         if (body == Body.None) return o;
         var rb = o.AddComponent<RigidBody2D>();
         rb.BodyType = body switch { Body.Static => RigidBodyType.Static, Body.Kinematic => RigidBodyType.Kinematic, _ => RigidBodyType.Dynamic };
@@ -76,8 +76,8 @@ public class ContactRuleTests
         using var host = new HeadlessHost();
         var s = host.LoadEmpty();
         var log = new List<string>();
-        var zone = PhysicsFixture.Box(s, "Zone", new(0, 0), new(1, 1), trigger: true);
-        var girl = PhysicsFixture.Box(s, "Girl", new(0, 0), new(0.5f, 0.5f), Layers.Player);
+        var zone = Shapes.Box(s, "Zone", new(0, 0), new(1, 1), trigger: true);
+        var girl = Shapes.Box(s, "Girl", new(0, 0), new(0.5f, 0.5f), Layers.Player);
         var head = girl.AddComponent<CircleCollider>();
         head.Radius = 0.2f;
         head.Offset = new Vec2(0, 5); // far from the zone: never in a pair
@@ -99,8 +99,8 @@ public class ContactRuleTests
         using var host = new HeadlessHost();
         var s = host.LoadEmpty();
         var log = new List<string>();
-        var floor = PhysicsFixture.Box(s, "Floor", new(0, 0), new(10, 1));
-        var crate = PhysicsFixture.Box(s, "Crate", new(0, 1f), new(1, 1));
+        var floor = Shapes.Box(s, "Floor", new(0, 0), new(10, 1));
+        var crate = Shapes.Box(s, "Crate", new(0, 1f), new(1, 1));
         crate.AddComponent<RigidBody2D>();
         PhysicsFixture.Record(floor, log);
         PhysicsFixture.Record(crate, log);
@@ -124,7 +124,7 @@ public class ContactRuleTests
         using var host = new HeadlessHost();
         var s = host.LoadEmpty();
         var log = new List<string>();
-        var girl = PhysicsFixture.Box(s, "Girl", new(0, 0), new(0.5f, 1), Layers.Player);
+        var girl = Shapes.Box(s, "Girl", new(0, 0), new(0.5f, 1), Layers.Player);
         PhysicsFixture.Record(girl, log);
         host.Step();
         var zone = s.CreateObject("Zone");
@@ -142,10 +142,10 @@ public class ContactRuleTests
         using var host = new HeadlessHost();
         var s = host.LoadEmpty();
         var log = new List<string>();
-        var zone = PhysicsFixture.Box(s, "Zone", new(0, 0), new(2, 2), trigger: true);
+        var zone = Shapes.Box(s, "Zone", new(0, 0), new(2, 2), trigger: true);
         PhysicsFixture.Record(zone, log);
         zone.AddComponent(new FrameMark { Log = log });
-        var ball = PhysicsFixture.Box(s, "Ball", new(5, 0), new(0.5f, 0.5f));
+        var ball = Shapes.Box(s, "Ball", new(5, 0), new(0.5f, 0.5f));
         var rb = ball.AddComponent<RigidBody2D>();
         rb.GravityScale = 0;
         host.Step();

@@ -60,12 +60,15 @@ public class InputStateTests
         using var host = new HeadlessHost();
         var probe = Run(host, "1 right down\n11 right up\n11 left down\n21 right down", 24);
         var a = probe.Axis;
-        Assert.Equal((0.05f, 1f), (MathF.Round(a[0].Smooth, 4), a[0].Raw));
-        Assert.Equal(0.5f, a[9].Smooth, 4);
-        Assert.Equal((-0.05f, -1f), (MathF.Round(a[10].Smooth, 4), a[10].Raw)); // turning starts from the middle
-        Assert.Equal(-0.5f, a[19].Smooth, 4);
+        // A third of the way per frame: full in three frames, as quick to let go.
+        Assert.Equal((0.3333f, 1f), (MathF.Round(a[0].Smooth, 4), a[0].Raw));
+        Assert.Equal(1f, a[2].Smooth, 4);
+        Assert.Equal(1f, a[9].Smooth, 4);
+        Assert.Equal((-0.3333f, -1f), (MathF.Round(a[10].Smooth, 4), a[10].Raw)); // turning starts from the middle
+        Assert.Equal(-1f, a[12].Smooth, 4);
         Assert.Equal(0f, a[20].Raw); // both held
-        Assert.Equal(-0.35f, a[22].Smooth, 4); // eases back toward 0
+        Assert.Equal(-0.6667f, a[20].Smooth, 4); // eases back toward 0
+        Assert.Equal(0f, a[22].Smooth, 4);
     }
 
     [Fact]

@@ -54,8 +54,8 @@ public class CharacterMotorTests
         Assert.True(motor.State.IsGrounded, name);
         Assert.Equal(1, landings);
         Assert.Equal(0, motor.Speed.Y);
-        // The box stands on its highest corner ray.
-        float reach = KitFixture.GirlWidth / 2 - motor.RayOffset;
+        // The box stands on its highest corner ray, a hair in from its side.
+        float reach = KitFixture.GirlWidth / 2 - motor.SideRayInset;
         float expected = MathF.Abs(MathF.Tan(slope * MathUtil.Deg2Rad)) * reach;
         Assert.Equal(expected, motor.ColliderBottomPosition.Y, 3);
         Assert.Equal(slope == 0 ? "Ground" : "Slope", motor.StandingOn?.Name);

@@ -22,15 +22,9 @@ internal static class KitFixture
         return o;
     }
 
+    /// <summary>A solid piece on the platforms layer (the kit's ground, walls and ledges).</summary>
     public static SceneObject Box(Scene s, string name, Vec2 center, Vec2 size, int layer = Layers.Platforms, float angle = 0)
-    {
-        var o = s.CreateObject(name);
-        o.Layer = layer;
-        o.Position2 = center;
-        if (angle != 0) o.AngleZ = angle;
-        o.AddComponent<BoxCollider>().Size = size;
-        return o;
-    }
+        => Shapes.Box(s, name, center, size, layer, angle: angle);
 
     /// <summary>Flat ground whose top is at y.</summary>
     public static SceneObject Ground(Scene s, float top = 0, float left = -10, float right = 10)

@@ -5,8 +5,8 @@ public class BodyTests
     private static (Scene s, SceneObject box, RigidBody2D rb) BoxOverFloor(HeadlessHost host, float height = 3)
     {
         var s = host.LoadEmpty();
-        PhysicsFixture.Box(s, "Floor", new(0, -0.5f), new(20, 1), Layers.Platforms);
-        var box = PhysicsFixture.Box(s, "Box", new(0, height), new(1, 1), Layers.Blocks);
+        Shapes.Box(s, "Floor", new(0, -0.5f), new(20, 1), Layers.Platforms);
+        var box = Shapes.Box(s, "Box", new(0, height), new(1, 1), Layers.Blocks);
         var rb = box.AddComponent<RigidBody2D>();
         return (s, box, rb);
     }
@@ -30,7 +30,7 @@ public class BodyTests
         var s = host.LoadEmpty();
         RigidBody2D Make(string name, float x, float scale)
         {
-            var o = PhysicsFixture.Circle(s, name, new(x, 100), 0.25f);
+            var o = Shapes.Circle(s, name, new(x, 100), 0.25f);
             var rb = o.AddComponent<RigidBody2D>();
             rb.GravityScale = scale;
             return rb;
@@ -54,7 +54,7 @@ public class BodyTests
     {
         using var host = new HeadlessHost();
         var s = host.LoadEmpty();
-        var o = PhysicsFixture.Box(s, "Box", new(0, 0), new(1, 1));
+        var o = Shapes.Box(s, "Box", new(0, 0), new(1, 1));
         var rb = o.AddComponent<RigidBody2D>();
         rb.Constraints = RigidBodyConstraints.FreezePositionY | RigidBodyConstraints.FreezeRotation;
         rb.Velocity = new Vec2(1, 0);
@@ -75,8 +75,8 @@ public class BodyTests
         using var host = new HeadlessHost();
         var s = host.LoadEmpty();
         Physics2D.Gravity = Vec2.Zero;
-        var a = PhysicsFixture.Box(s, "A", new(0, 0), new(1, 1)).AddComponent<RigidBody2D>();
-        var b = PhysicsFixture.Box(s, "B", new(0, 5), new(3, 3)).AddComponent<RigidBody2D>();
+        var a = Shapes.Box(s, "A", new(0, 0), new(1, 1)).AddComponent<RigidBody2D>();
+        var b = Shapes.Box(s, "B", new(0, 5), new(3, 3)).AddComponent<RigidBody2D>();
         a.Mass = 2;
         b.Mass = 2;
         a.AddImpulse(new Vec2(4, 0));
@@ -124,7 +124,7 @@ public class BodyTests
     {
         using var host = new HeadlessHost();
         var s = host.LoadEmpty();
-        var box = PhysicsFixture.Box(s, "Box", new(0, 0), new(1, 1));
+        var box = Shapes.Box(s, "Box", new(0, 0), new(1, 1));
         var rb = box.AddComponent<RigidBody2D>();
         host.Step(30);
         Assert.True(box.Position.Y < -0.5f);
@@ -164,13 +164,13 @@ public class BodyTests
         var s = host.LoadEmpty();
         var parent = s.CreateObject("Door");
         parent.LocalScale = new Vec3(sx, sy, 0);
-        var leaf = PhysicsFixture.Box(s, "Leaf", new(0, 0), new(1, 2), trigger: true);
+        var leaf = Shapes.Box(s, "Leaf", new(0, 0), new(1, 2), trigger: true);
         leaf.SetParent(parent);
-        var girl = PhysicsFixture.Box(s, "Girl", new(0, 0), new(0.5f, 0.5f), Layers.Player);
+        var girl = Shapes.Box(s, "Girl", new(0, 0), new(0.5f, 0.5f), Layers.Player);
         var rb = girl.AddComponent<RigidBody2D>();
         var log = new List<string>();
         PhysicsFixture.Record(girl, log);
-        var body = PhysicsFixture.Box(s, "Flat", new(10, 3), new(1, 1));
+        var body = Shapes.Box(s, "Flat", new(10, 3), new(1, 1));
         body.AddComponent<CircleCollider>();
         body.LocalScale = new Vec3(sx, sy, 0);
         body.AddComponent<RigidBody2D>();
@@ -192,7 +192,7 @@ public class BodyTests
     {
         using var host = new HeadlessHost();
         var s = host.LoadEmpty();
-        var bar = PhysicsFixture.Box(s, "Bar", new(0, 0), new(4, 0.2f));
+        var bar = Shapes.Box(s, "Bar", new(0, 0), new(4, 0.2f));
         Assert.True(Physics2D.Raycast(new(1.5f, 5), new(0, -1), 10));
         bar.AngleZ = 90;
         Assert.False(Physics2D.Raycast(new(1.5f, 5), new(0, -1), 10));
@@ -214,7 +214,7 @@ public class BodyTests
         var s = host.LoadEmpty();
         var floor = s.CreateObject("Floor");
         floor.AddComponent<EdgeCollider>().Points = new Vec2[] { new(-10, 0), new(10, 0) };
-        var ball = PhysicsFixture.Circle(s, "Ball", new(0, 2), 0.1f);
+        var ball = Shapes.Circle(s, "Ball", new(0, 2), 0.1f);
         var rb = ball.AddComponent<RigidBody2D>();
         rb.Velocity = new Vec2(0, -speed);
         host.Step(60);
@@ -226,7 +226,7 @@ public class BodyTests
     {
         using var host = new HeadlessHost();
         var (s, box, rb) = BoxOverFloor(host);
-        var part = PhysicsFixture.Box(s, "Part", new(0.2f, 3), new(1, 1));
+        var part = Shapes.Box(s, "Part", new(0.2f, 3), new(1, 1));
         part.SetParent(box);
         host.Step(120);
         Assert.Equal(0.5f, box.Position.Y, 1);
@@ -242,7 +242,7 @@ public class BodyTests
     {
         using var host = new HeadlessHost();
         var s = host.LoadEmpty();
-        PhysicsFixture.Box(s, "Floor", new(0, -0.5f), new(20, 1), Layers.Platforms);
+        Shapes.Box(s, "Floor", new(0, -0.5f), new(20, 1), Layers.Platforms);
         // A template lives outside the scene and never joins the physics.
         var template = new SceneObject("Ball");
         template.AddComponent<CircleCollider>().Radius = 0.25f;
@@ -259,15 +259,16 @@ public class BodyTests
     }
 
     [Fact]
-    public void NonFinitePlacementReadsAsZeroWithAWarning()
+    public void NonFinitePlacementIsRefusedWithAWarning()
     {
         using var host = new HeadlessHost();
         var s = host.LoadEmpty();
         Log.ClearRecent();
-        var o = PhysicsFixture.Box(s, "Lost", new(3, 3), new(1, 1));
+        var o = Shapes.Box(s, "Lost", new(3, 2), new(1, 1));
         o.Position2 = new Vec2(float.NaN, 2);
+        // The box keeps its last good place, and its shape with it.
         var ray = Physics2D.Raycast(new(-5, 2), new(1, 0), 10);
-        Assert.Equal(4.5f, ray.Distance, 2);
+        Assert.Equal(7.5f, ray.Distance, 2);
         Assert.Contains(Log.Recent(), l => l.Contains("'Lost'") && l.Contains("non-finite"));
         host.Step(3);
         o.Position2 = new Vec2(1, 2);

@@ -11,8 +11,8 @@ public class ContactTests
         using var host = new HeadlessHost();
         var s = host.LoadEmpty();
         var log = new List<string>();
-        var mover = PhysicsFixture.Box(s, "Mover", new(-3, 0), new(1, 1), trigger: movingTrigger);
-        var wall = PhysicsFixture.Box(s, "Wall", new(0, 0), new(1, 1), trigger: staticTrigger);
+        var mover = Shapes.Box(s, "Mover", new(-3, 0), new(1, 1), trigger: movingTrigger);
+        var wall = Shapes.Box(s, "Wall", new(0, 0), new(1, 1), trigger: staticTrigger);
         PhysicsFixture.Record(mover, log);
         PhysicsFixture.Record(wall, log);
         var stays = new List<int>();
@@ -42,8 +42,8 @@ public class ContactTests
         using var host = new HeadlessHost();
         var s = host.LoadEmpty();
         var log = new List<string>();
-        PhysicsFixture.Record(PhysicsFixture.Box(s, "A", new(0, 0), new(1, 1)), log);
-        PhysicsFixture.Record(PhysicsFixture.Box(s, "B", new(0.5f, 0), new(1, 1)), log);
+        PhysicsFixture.Record(Shapes.Box(s, "A", new(0, 0), new(1, 1)), log);
+        PhysicsFixture.Record(Shapes.Box(s, "B", new(0.5f, 0), new(1, 1)), log);
         host.Step(3);
         Assert.Empty(log);
     }
@@ -64,8 +64,8 @@ public class ContactTests
         var s = host.LoadEmpty();
         var log = new List<string>();
         var parent = s.CreateObject("Holder");
-        var zone = PhysicsFixture.Box(s, "Zone", new(0, 0), new(2, 2), trigger: true);
-        var girl = PhysicsFixture.Box(s, "Girl", new(0, 0), new(0.5f, 1), Layers.Player);
+        var zone = Shapes.Box(s, "Zone", new(0, 0), new(2, 2), trigger: true);
+        var girl = Shapes.Box(s, "Girl", new(0, 0), new(0.5f, 1), Layers.Player);
         girl.SetParent(parent);
         if (how == EndBy.Simulated) girl.AddComponent<RigidBody2D>().BodyType = RigidBodyType.Kinematic;
         PhysicsFixture.Record(zone, log);
@@ -120,9 +120,9 @@ public class ContactTests
         using var host = new HeadlessHost();
         var s = host.LoadEmpty();
         var log = new List<string>();
-        var cell = PhysicsFixture.Box(s, "Cell", new(0, 0), new(1, 1), trigger: true);
-        var other = PhysicsFixture.Box(s, "Other", new(0.2f, 0), new(1, 1), trigger: true);
-        var girl = PhysicsFixture.Box(s, "Girl", new(0, 0), new(0.5f, 0.5f), Layers.Player);
+        var cell = Shapes.Box(s, "Cell", new(0, 0), new(1, 1), trigger: true);
+        var other = Shapes.Box(s, "Other", new(0.2f, 0), new(1, 1), trigger: true);
+        var girl = Shapes.Box(s, "Girl", new(0, 0), new(0.5f, 0.5f), Layers.Player);
         var off = girl.AddComponent<SwitchOffOnEnter>();
         off.Target = cell.GetComponent<BoxCollider>();
         PhysicsFixture.Record(cell, log);
@@ -154,8 +154,8 @@ public class ContactTests
         using var host = new HeadlessHost();
         var s = host.LoadEmpty();
         var log = new List<string>();
-        PhysicsFixture.Record(PhysicsFixture.Box(s, "Zone", new(0, 0), new(2, 2), Layers.Default, trigger: true), log);
-        PhysicsFixture.Record(PhysicsFixture.Box(s, "Girl", new(0, 0), new(1, 1), Layers.Player), log);
+        PhysicsFixture.Record(Shapes.Box(s, "Zone", new(0, 0), new(2, 2), Layers.Default, trigger: true), log);
+        PhysicsFixture.Record(Shapes.Box(s, "Girl", new(0, 0), new(1, 1), Layers.Player), log);
         Layers.SetCollision(Layers.Default, Layers.Player, false);
         host.Step();
         Assert.Empty(log);
@@ -170,8 +170,8 @@ public class ContactTests
         using var host = new HeadlessHost();
         var s = host.LoadEmpty();
         var log = new List<string>();
-        PhysicsFixture.Record(PhysicsFixture.Box(s, "Zone", new(0, 0), new(2, 2), trigger: true), log);
-        PhysicsFixture.Box(s, "Girl", new(0, 0), new(1, 1), Layers.Player);
+        PhysicsFixture.Record(Shapes.Box(s, "Zone", new(0, 0), new(2, 2), trigger: true), log);
+        Shapes.Box(s, "Girl", new(0, 0), new(1, 1), Layers.Player);
         host.Step(2);
         Assert.Equal(new[] { "Zone.Enter:Girl", "Zone.Stay:Girl" }, log);
         Time.TimeScale = 0;
@@ -185,8 +185,8 @@ public class ContactTests
         using var host = new HeadlessHost();
         var s = host.LoadEmpty();
         var log = new List<string>();
-        PhysicsFixture.Record(PhysicsFixture.Box(s, "Zone", new(0, 0), new(2, 2), trigger: true), log);
-        PhysicsFixture.Record(PhysicsFixture.Box(s, "Girl", new(0, 0), new(1, 1), Layers.Player), log);
+        PhysicsFixture.Record(Shapes.Box(s, "Zone", new(0, 0), new(2, 2), trigger: true), log);
+        PhysicsFixture.Record(Shapes.Box(s, "Girl", new(0, 0), new(1, 1), Layers.Player), log);
         host.Step();
         log.Clear();
         host.LoadEmpty("Next");
@@ -199,8 +199,8 @@ public class ContactTests
         using var host = new HeadlessHost();
         var s = host.LoadEmpty();
         var log = new List<string>();
-        var zone = PhysicsFixture.Box(s, "Zone", new(0, 0), new(2, 2), trigger: true);
-        var visitor = PhysicsFixture.Box(s, "Visitor", new(5, 0), new(1, 1));
+        var zone = Shapes.Box(s, "Zone", new(0, 0), new(2, 2), trigger: true);
+        var visitor = Shapes.Box(s, "Visitor", new(5, 0), new(1, 1));
         PhysicsFixture.Record(zone, log);
         Engine.KeepAcrossLoads(zone);
         Engine.KeepAcrossLoads(visitor);
@@ -221,11 +221,11 @@ public class ContactTests
         var cells = new List<BoxCollider>();
         for (int i = 0; i < 5; i++)
         {
-            var cell = PhysicsFixture.Box(s, "Cell" + i, new(i * 0.1f, 0), new(1, 1), trigger: true);
+            var cell = Shapes.Box(s, "Cell" + i, new(i * 0.1f, 0), new(1, 1), trigger: true);
             PhysicsFixture.Record(cell, log);
             cells.Add(cell.GetComponent<BoxCollider>()!);
         }
-        var girl = PhysicsFixture.Box(s, "Girl", new(0, 0), new(0.5f, 0.5f), Layers.Player);
+        var girl = Shapes.Box(s, "Girl", new(0, 0), new(0.5f, 0.5f), Layers.Player);
         PhysicsFixture.Record(girl, log);
         girl.AddComponent<SwitchAllOff>().Targets = cells;
         host.Step(3);

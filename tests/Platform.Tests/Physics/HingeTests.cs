@@ -6,7 +6,7 @@ public class HingeTests
     {
         var s = host.LoadEmpty();
         // A rod hanging from its top end at (0, 0), lying out to the right to start with.
-        var rod = PhysicsFixture.Box(s, "Rod", new(1, 0), new(2, 0.1f));
+        var rod = Shapes.Box(s, "Rod", new(1, 0), new(2, 0.1f));
         rod.AddComponent<RigidBody2D>();
         var hinge = rod.AddComponent<HingeJoint2D>();
         hinge.Anchor = new Vec2(-1, 0);
@@ -61,10 +61,10 @@ public class HingeTests
         using var host = new HeadlessHost();
         var s = host.LoadEmpty();
         Physics2D.Gravity = Vec2.Zero;
-        var holder = PhysicsFixture.Box(s, "Holder", new(0, 0), new(0.5f, 0.5f));
+        var holder = Shapes.Box(s, "Holder", new(0, 0), new(0.5f, 0.5f));
         var hrb = holder.AddComponent<RigidBody2D>();
         hrb.BodyType = RigidBodyType.Kinematic;
-        var block = PhysicsFixture.Box(s, "Block", new(1, 0), new(0.5f, 0.5f));
+        var block = Shapes.Box(s, "Block", new(1, 0), new(0.5f, 0.5f));
         block.AddComponent<RigidBody2D>();
         var hinge = holder.AddComponent<HingeJoint2D>();
         hinge.ConnectedBody = block.GetComponent<RigidBody2D>();
@@ -85,7 +85,7 @@ public class HingeTests
         var s = host.LoadEmpty();
         Physics2D.Gravity = Vec2.Zero;
         var girl = s.CreateObject("Girl");
-        var block = PhysicsFixture.Box(s, "Block", new(0.5f, 0), new(0.3f, 0.3f));
+        var block = Shapes.Box(s, "Block", new(0.5f, 0), new(0.3f, 0.3f));
         block.AddComponent<RigidBody2D>();
         var hinge = girl.AddComponent<HingeJoint2D>();
         hinge.ConnectedBody = block.GetComponent<RigidBody2D>();

@@ -5,10 +5,10 @@ public class RaycastTests
     private static Scene Stage(HeadlessHost host)
     {
         var s = host.LoadEmpty();
-        PhysicsFixture.Box(s, "Ground", new(0, -1), new(20, 1), Layers.Platforms);
-        PhysicsFixture.Box(s, "Girl", new(3, 0.5f), new(0.4f, 1f), Layers.Player, trigger: true);
-        PhysicsFixture.Box(s, "Block", new(6, 0.5f), new(1, 1), Layers.Blocks);
-        PhysicsFixture.Circle(s, "Ball", new(-3, 0.5f), 0.5f, Layers.Default);
+        Shapes.Box(s, "Ground", new(0, -1), new(20, 1), Layers.Platforms);
+        Shapes.Box(s, "Girl", new(3, 0.5f), new(0.4f, 1f), Layers.Player, trigger: true);
+        Shapes.Box(s, "Block", new(6, 0.5f), new(1, 1), Layers.Blocks);
+        Shapes.Circle(s, "Ball", new(-3, 0.5f), 0.5f, Layers.Default);
         return s;
     }
 

@@ -65,7 +65,7 @@ public class ShapeTests
         var shape = s.CreateObject("Shape");
         Make(shape, kind).IsTrigger = true;
         PhysicsFixture.Record(shape, log);
-        var mover = PhysicsFixture.Box(s, "Mover", new(-4, 0.45f), new(0.2f, 0.2f));
+        var mover = Shapes.Box(s, "Mover", new(-4, 0.45f), new(0.2f, 0.2f));
         for (int i = 0; i < 80; i++) { mover.Position2 += new Vec2(0.1f, 0); host.Step(); }
         Assert.Equal(1, log.Count(e => e == "Shape.Enter:Mover"));
         Assert.Equal(1, log.Count(e => e == "Shape.Exit:Mover"));
@@ -96,7 +96,7 @@ public class ShapeTests
     {
         using var host = new HeadlessHost();
         var s = host.LoadEmpty();
-        var o = PhysicsFixture.Box(s, "Box", new(0, 0), new(1, 1));
+        var o = Shapes.Box(s, "Box", new(0, 0), new(1, 1));
         var box = o.GetComponent<BoxCollider>()!;
         box.Enabled = false;
         box.Size = new Vec2(4, 1);

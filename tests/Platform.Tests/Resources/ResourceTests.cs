@@ -246,21 +246,4 @@ public class ResourceTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 16).Select(i => $"Localrize/Title#{i}"), sheet.Select(s => s.Name));
         Assert.Single(Resources.LoadAll<SpriteAsset>("Character/Wrenna"));
     }
-
-    [Fact]
-    public void LanguageSheetFileIsCutIntoSixteenRows()
-    {
-        int w = 3, h = 2;
-        var rgba = new byte[w * h * 16 * 4];
-        for (int row = 0; row < 16 * h; row++)
-            for (int x = 0; x < w; x++) rgba[(row * w + x) * 4] = (byte)(row / h);
-        Put("Localrize/Menu.png", TestPng.Rgba(w, h * 16, rgba));
-        var sheet = new SpriteLoader(_dir).LoadAll("Localrize/Menu")!.Cast<SpriteAsset>().ToArray();
-        Assert.Equal(16, sheet.Length);
-        for (int i = 0; i < 16; i++)
-        {
-            Assert.Equal((w, h), (sheet[i].Width, sheet[i].Height));
-            Assert.All(Enumerable.Range(0, w * h), p => Assert.Equal(i, sheet[i].Pixels[p * 4]));
-        }
-    }
 }

@@ -42,6 +42,9 @@ public class CameraController : Component
     private RespawnHook? _respawnHook;
     private bool _syncTarget;
     private LevelManager? _levelManager;
+    // What the last late frame followed (null when it followed nothing): a change of target, or following
+    // again after a pause, starts from the new target where it stands, so it sets off no look-ahead.
+    private SceneObject? _followed;
 
     public CameraComponent? Camera => _camera;
 
@@ -88,11 +91,13 @@ public class CameraController : Component
             _lastTargetPosition = _target.Position;
         }
         float dt = Time.DeltaTime;
+        var followed = _followed;
+        _followed = null;
         if (CameraMoveOtherPos)
         {
             if (ReturnPlayer) WaitTime += dt;
             _Time += dt;
-            if (Pos is not null && Pos.IsAlive) FollowPlayer(Pos);
+            if (Pos is not null && Pos.IsAlive) Follow(Pos, followed);
             if (WaitTime < _Time)
             {
                 CameraMoveOtherPos = false;
@@ -101,8 +106,15 @@ public class CameraController : Component
         }
         else if (FollowsPlayer)
         {
-            FollowPlayer(_target);
+            Follow(_target, followed);
         }
+    }
+
+    private void Follow(SceneObject t, SceneObject? followedBefore)
+    {
+        if (t != followedBefore) _lastTargetPosition = t.Position;
+        FollowPlayer(t);
+        _followed = t;
     }
 
     /// <summary>Looks at a point for a while; with the hold set the look lasts until released.</summary>

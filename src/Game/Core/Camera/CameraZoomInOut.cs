@@ -1,7 +1,7 @@
 namespace Flipside.Game;
 
 /// <summary>A zoom zone: the view grows (or shrinks) while the girl is inside.</summary>
-public class CameraZoomInOut : Component
+public class CameraZoomInOut : Component, IRespawnReset
 {
     public float ZoomSize = 1f;
     public float CameraSizeSuDownSpeed = 0.5f;
@@ -39,4 +39,6 @@ public class CameraZoomInOut : Component
         if (_CameraController is not null) _CameraController.CameraSize = 1f;
         if (_cameraBox is not null) _cameraBox.Size = CameraSize;
     }
+
+    void IRespawnReset.ResetOnRespawn(CheckPoint? checkpoint, PlayerCharacter? player) => Initialization();
 }

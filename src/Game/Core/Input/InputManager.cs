@@ -216,13 +216,7 @@ public class InputManager : SceneSingleton<InputManager>, ICharacterInput
         _primaryMovement.X = Input.GetAxis(_axisHorizontal);
         _primaryMovement.Y = InMovement(MovementStates.InWater) ? 0f : Input.GetAxis(_axisVertical);
         if (!Get_PuzzleInputSignal) return;
-        if (CanSignal)
-        {
-            if (_primaryMovement.Y > SignalThreshold) SetPuzzleInputSignal(UpCode);
-            else if (_primaryMovement.X > SignalThreshold) SetPuzzleInputSignal(RightCode);
-            else if (_primaryMovement.Y < -SignalThreshold) SetPuzzleInputSignal(DownCode);
-            else if (_primaryMovement.X < -SignalThreshold) SetPuzzleInputSignal(LeftCode);
-        }
+        if (CanSignal) SendDirectionCode(_primaryMovement, float.PositiveInfinity);
         else if (IsZero(_primaryMovement)) CanSignal = true;
     }
 
@@ -262,14 +256,18 @@ public class InputManager : SceneSingleton<InputManager>, ICharacterInput
             _primaryMovement.Y = InMovement(MovementStates.InWater) ? 0f : movement.Y;
         }
         var m = _primaryMovement;
-        if (CanSignal)
-        {
-            if (m.Y > SignalThreshold && MathF.Abs(m.X) < SignalCrossLimit) SetPuzzleInputSignal(UpCode);
-            else if (m.X > SignalThreshold && MathF.Abs(m.Y) < SignalCrossLimit) SetPuzzleInputSignal(RightCode);
-            else if (m.Y < -SignalThreshold && MathF.Abs(m.X) < SignalCrossLimit) SetPuzzleInputSignal(DownCode);
-            else if (m.X < -SignalThreshold && MathF.Abs(m.Y) < SignalCrossLimit) SetPuzzleInputSignal(LeftCode);
-        }
+        if (CanSignal) SendDirectionCode(m, SignalCrossLimit);
         else if (IsZero(m)) CanSignal = true;
+    }
+
+    /// <summary>Sends the code of a movement pushed past the threshold (up, right, down, left, first match),
+    /// while the other axis stays below <paramref name="crossLimit"/> (the stick's; the keys have none).</summary>
+    private void SendDirectionCode(Vec2 m, float crossLimit)
+    {
+        if (m.Y > SignalThreshold && MathF.Abs(m.X) < crossLimit) SetPuzzleInputSignal(UpCode);
+        else if (m.X > SignalThreshold && MathF.Abs(m.Y) < crossLimit) SetPuzzleInputSignal(RightCode);
+        else if (m.Y < -SignalThreshold && MathF.Abs(m.X) < crossLimit) SetPuzzleInputSignal(DownCode);
+        else if (m.X < -SignalThreshold && MathF.Abs(m.Y) < crossLimit) SetPuzzleInputSignal(LeftCode);
     }
 
     public virtual void SetSecondaryMovement(Vec2 movement)
@@ -383,7 +381,7 @@ public class InputManager : SceneSingleton<InputManager>, ICharacterInput
         if (_ChangePlayType is not { IsAlive: true } world) return;
         var before = world.type;
         world.ChangeType();
-        if (world.type != before && world._PuzzleInputSignal is { } board && IsLive(board))
+        if (world.type != before && world._PuzzleInputSignal is { } board && Component.IsLivePartner(board))
             StageTrace.AddEvent(TraceName(ChangePlayType.FlipCode));
     }
 
@@ -402,7 +400,7 @@ public class InputManager : SceneSingleton<InputManager>, ICharacterInput
     private void Deliver(string code)
     {
         // A board destroyed since begin hears nothing.
-        if (_PuzzleInputSignal is not { } board || !IsLive(board)) return;
+        if (_PuzzleInputSignal is not { } board || !Component.IsLivePartner(board)) return;
         board.InputSignal(code);
         StageTrace.AddEvent(TraceName(code));
     }
@@ -413,8 +411,6 @@ public class InputManager : SceneSingleton<InputManager>, ICharacterInput
 
     private static string TraceName(string code)
         => code.Length == 1 && code[0] >= '1' && code[0] <= '7' ? TraceNames[code[0] - '1'] : TracePrefix + code;
-
-    private static bool IsLive(object partner) => partner is not Component c || c.IsAlive;
 
     private void PushOffWall()
     {
@@ -454,5 +450,5 @@ public class InputManager : SceneSingleton<InputManager>, ICharacterInput
     private bool InCondition(CharacterConditions c) => _condition is not null && _condition.CurrentState == c;
 
     /// <summary>The save's stick-or-arrows choice: the running game's save state, else the stored one (the stick when unreadable).</summary>
-    protected virtual bool SavedJoystickOn() => CurrentSave.Read(nameof(InputManager))?.JoystickOn ?? true;
+    protected virtual bool SavedJoystickOn() => MultiplayManager.CurrentData(nameof(InputManager))?.JoystickOn ?? true;
 }

@@ -1,0 +1,287 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using Transform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Flipside.Platform;
+
+/// <summary>
+/// The contact books of one physics world: trigger pairs (enter/stay/exit, found by our own
+/// pass) and solid pairs (collide exit, read from Aether's contacts), and the delivery of their
+/// hooks to the components on both objects. Pairs and lists are pooled so a frame makes no garbage.
+/// </summary>
+internal sealed class ContactBook
+{
+    private readonly PhysicsWorld _owner;
+    private readonly World _world;
+    private readonly Dictionary<long, ContactPair> _contacts = new();
+    private readonly Dictionary<long, ContactPair> _collisions = new();
+    private readonly List<ContactPair> _events = new();
+    private readonly List<ContactPair> _pool = new();
+    private readonly List<ContactPair> _retired = new();
+    private readonly List<List<ContactPair>> _listPool = new();
+    private int _pass;
+    private int _dispatchDepth;
+
+    // Trigger query state, kept in fields so the Aether callback is made once.
+    private readonly QueryReportFixtureDelegate _contactQuery;
+    private Collider? _qCollider;
+    private Fixture? _qFixture;
+    private Transform _qXf;
+
+    public ContactBook(PhysicsWorld owner, World world)
+    {
+        _owner = owner;
+        _world = world;
+        _contactQuery = ContactQuery;
+    }
+
+    /// <summary>Trigger pairs currently touching.</summary>
+    public int TriggerPairCount => _contacts.Count;
+
+    /// <summary>Scene teardown: no exit callbacks, everything simply goes.</summary>
+    public void Clear()
+    {
+        _contacts.Clear();
+        _collisions.Clear();
+    }
+
+    private static long KeyOf(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    private ContactPair Rent()
+    {
+        if (_pool.Count == 0) return new ContactPair();
+        var p = _pool[^1];
+        _pool.RemoveAt(_pool.Count - 1);
+        return p;
+    }
+
+    private void Recycle(ContactPair p)
+    {
+        if (_dispatchDepth > 0) { _retired.Add(p); return; }
+        p.Clear();
+        _pool.Add(p);
+    }
+
+    public void TriggerPass(List<Collider> colliders)
+    {
+        _pass++;
+        _events.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsTrigger || !_owner.Active(c)) continue;
+            _qCollider = c;
+            var list = c.Fixtures!;
+            for (int k = 0; k < list.Count; k++)
+            {
+                var f = list[k];
+                _qFixture = f;
+                f.Body.GetTransform(out _qXf);
+                f.Shape.ComputeAABB(out var aabb, ref _qXf, 0);
+                _world.QueryAABB(_contactQuery, ref aabb);
+            }
+        }
+        _qCollider = null;
+        _qFixture = null;
+        foreach (var kv in _contacts)
+            if (kv.Value.Stamp != _pass) { kv.Value.Phase = ContactPair.Exit; _events.Add(kv.Value); }
+        for (int i = 0; i < _events.Count; i++)
+            if (_events[i].Phase == ContactPair.Exit) { _contacts.Remove(_events[i].Key); _events[i].Ended = true; }
+        if (_events.Count == 0) return;
+        _dispatchDepth++;
+        try
+        {
+            for (int i = 0; i < _events.Count; i++)
+            {
+                var p = _events[i];
+                switch (p.Phase)
+                {
+                    case ContactPair.Exit:
+                        if (!p.Entered) break;
+                        Deliver(p.A.Object, p.B, ContactPair.Exit, false);
+                        Deliver(p.B.Object, p.A, ContactPair.Exit, false);
+                        break;
+                    case ContactPair.Enter:
+                        if (p.Ended) break;
+                        p.Entered = true;
+                        Deliver(p.A.Object, p.B, ContactPair.Enter, false);
+                        if (!p.Ended) Deliver(p.B.Object, p.A, ContactPair.Enter, false);
+                        break;
+                    default:
+                        if (p.Ended) break;
+                        Deliver(p.A.Object, p.B, ContactPair.Stay, false);
+                        if (!p.Ended) Deliver(p.B.Object, p.A, ContactPair.Stay, false);
+                        break;
+                }
+            }
+        }
+        finally { _dispatchDepth--; }
+        for (int i = 0; i < _events.Count; i++)
+            if (_events[i].Phase == ContactPair.Exit) Recycle(_events[i]);
+        _events.Clear();
+        FlushRetired();
+    }
+
+    private void FlushRetired()
+    {
+        if (_dispatchDepth > 0) return;
+        for (int i = 0; i < _retired.Count; i++) { _retired[i].Clear(); _pool.Add(_retired[i]); }
+        _retired.Clear();
+    }
+
+    private bool ContactQuery(Fixture other)
+    {
+        var c = _qCollider!;
+        if (other.Tag is not Collider oc || oc == c) return true;
+        if (oc.Object == c.Object || (oc.Rigid is not null && oc.Rigid == c.Rigid)) return true;
+        if (oc.IsTrigger && oc.Id < c.Id) return true; // that trigger's own query finds the pair
+        if (!_owner.Active(oc)) return true;
+        if (!Layers.GetCollision(c.Object.Layer, oc.Object.Layer)) return true;
+        long key = KeyOf(c.Id, oc.Id);
+        _contacts.TryGetValue(key, out var p);
+        if (p is not null && p.Stamp == _pass) return true;
+        other.Body.GetTransform(out var xfB);
+        if (!ShapeOverlap.Test(_qFixture!.Shape, ref _qXf, other.Shape, ref xfB)) return true;
+        if (p is null)
+        {
+            p = Rent();
+            p.A = c.Id < oc.Id ? c : oc;
+            p.B = c.Id < oc.Id ? oc : c;
+            p.Key = key;
+            p.Phase = ContactPair.Enter;
+            _contacts.Add(key, p);
+        }
+        else p.Phase = ContactPair.Stay;
+        p.Stamp = _pass;
+        _events.Add(p);
+        return true;
+    }
+
+    /// <summary>Solid shapes that Aether had touching and no longer does raise collide-exit on both.</summary>
+    public void CollisionPass()
+    {
+        var head = _world.ContactList;
+        for (var ct = head.Next; ct is not null && ct != head; ct = ct.Next)
+        {
+            if (!ct.IsTouching) continue;
+            if (ct.FixtureA?.Tag is not Collider a || ct.FixtureB?.Tag is not Collider b || a == b) continue;
+            long key = KeyOf(a.Id, b.Id);
+            if (_collisions.TryGetValue(key, out var p)) { p.Stamp = _pass; continue; }
+            p = Rent();
+            p.A = a.Id < b.Id ? a : b;
+            p.B = a.Id < b.Id ? b : a;
+            p.Key = key;
+            p.Stamp = _pass;
+            p.Entered = true; // solid pairs have no enter hook, only the parting
+            _collisions.Add(key, p);
+        }
+        _events.Clear();
+        foreach (var kv in _collisions)
+            if (kv.Value.Stamp != _pass) _events.Add(kv.Value);
+        if (_events.Count == 0) return;
+        for (int i = 0; i < _events.Count; i++) { _collisions.Remove(_events[i].Key); _events[i].Ended = true; }
+        _dispatchDepth++;
+        try
+        {
+            for (int i = 0; i < _events.Count; i++)
+            {
+                var p = _events[i];
+                Deliver(p.A.Object, p.B, 3, false);
+                Deliver(p.B.Object, p.A, 3, false);
+            }
+        }
+        finally { _dispatchDepth--; }
+        for (int i = 0; i < _events.Count; i++) Recycle(_events[i]);
+        _events.Clear();
+        FlushRetired();
+    }
+
+    /// <summary>Takes every pair of a shape that is leaving out of the books (exits are raised after).</summary>
+    public List<ContactPair>? CollectPairsOf(Collider c)
+    {
+        List<ContactPair>? list = null;
+        foreach (var kv in _contacts)
+            if (kv.Value.A == c || kv.Value.B == c) (list ??= RentList()).Add(kv.Value);
+        int triggers = list?.Count ?? 0;
+        foreach (var kv in _collisions)
+            if (kv.Value.A == c || kv.Value.B == c) (list ??= RentList()).Add(kv.Value);
+        if (list is null) return null;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var p = list[i];
+            if (i < triggers) _contacts.Remove(p.Key); else _collisions.Remove(p.Key);
+            p.Ended = true;
+            // Phase is left alone: the pass that may be dispatching this pair must not raise it again.
+            p.EndHook = i < triggers ? ContactPair.Exit : (byte)3;
+        }
+        return list;
+    }
+
+    /// <summary>Raises the exits of a shape switched off, destroyed or deactivated, inside that call.</summary>
+    public void DispatchEnded(List<ContactPair>? list, Collider leaving)
+    {
+        if (list is null) return;
+        // A scene being torn down tells nobody: its handlers would act on a dying stage.
+        bool silent = _owner.Scene is { Unloading: true } || leaving.Object.Scene is { Unloading: true };
+        _dispatchDepth++;
+        try
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                var p = list[i];
+                if (silent) break;
+                if (!p.Entered) continue; // met and ended within one pass: nobody heard it begin
+                var other = p.A == leaving ? p.B : p.A;
+                // The other side hears it if live; the leaving side's own components hear it too
+                // although their object may be going inactive right now.
+                Deliver(other.Object, leaving, p.EndHook, false);
+                Deliver(leaving.Object, other, p.EndHook, true);
+            }
+        }
+        finally { _dispatchDepth--; }
+        for (int i = 0; i < list.Count; i++) Recycle(list[i]);
+        list.Clear();
+        _listPool.Add(list);
+        FlushRetired();
+    }
+
+    private List<ContactPair> RentList()
+    {
+        if (_listPool.Count == 0) return new List<ContactPair>();
+        var l = _listPool[^1];
+        _listPool.RemoveAt(_listPool.Count - 1);
+        return l;
+    }
+
+    /// <summary>Calls one contact hook on every component of an object (phase 3: collide exit).</summary>
+    private static void Deliver(SceneObject o, Collider other, byte phase, bool leavingSide)
+    {
+        var comps = o._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is Collider or RigidBody2D) continue;
+            if (leavingSide ? (!c.Enabled || !c.CreatedFlag || c.Dead) : !c.LiveFlag) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case ContactPair.Enter: c.CallContactEnter(other); break;
+                    case ContactPair.Stay: c.CallContactStay(other); break;
+                    case ContactPair.Exit: c.CallContactExit(other); break;
+                    default: c.CallCollideExit(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Engine.ReportHookFailure(c, phase switch
+                {
+                    ContactPair.Enter => "OnContactEnter",
+                    ContactPair.Stay => "OnContactStay",
+                    ContactPair.Exit => "OnContactExit",
+                    _ => "OnCollideExit",
+                }, e);
+            }
+        }
+    }
+}

@@ -1,0 +1,30 @@
+namespace Flipside.Platform;
+
+/// <summary>
+/// The outside services the game talks to: game services, analytics, the device. Hosts install
+/// theirs; until they do (and in every headless host) local in-memory ones stand in.
+/// </summary>
+public static class PlatformServices
+{
+    private static IGameServices _game = new LocalGameServices();
+
+    public static IGameServices Game => _game;
+    public static IAnalyticsService Analytics { get; private set; } = new RecordingAnalytics();
+    public static IDeviceServices Device { get; private set; } = new LoggingDevice();
+
+    /// <summary>Puts services in place; those left null keep the current ones.</summary>
+    public static void Install(IGameServices? game = null, IAnalyticsService? analytics = null, IDeviceServices? device = null)
+    {
+        if (game is not null)
+        {
+            if (_game is IGlobalSystem old) Engine.RemoveGlobalSystem(old);
+            _game = game;
+        }
+        if (_game is IGlobalSystem g) Engine.AddGlobalSystem(g);
+        if (analytics is not null) Analytics = analytics;
+        if (device is not null) Device = device;
+    }
+
+    /// <summary>Fresh in-memory services (a headless host's clean slate).</summary>
+    public static void UseLocal() => Install(new LocalGameServices(), new RecordingAnalytics(), new LoggingDevice());
+}

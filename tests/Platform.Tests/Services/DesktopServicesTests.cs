@@ -1,0 +1,138 @@
+using System.Text.Json;
+using Flipside.Desktop;
+using Flipside.Game;
+
+namespace Flipside.Platform.Tests.Services;
+
+public sealed class DesktopServicesTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("flipside-services-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+
+    [Fact]
+    public void AnalyticsAreOneJsonLinePerEventWithTheUtcTime()
+    {
+        using var host = new HeadlessHost();
+        var when = new DateTimeOffset(2026, 12, 29, 18, 5, 7, 250, TimeSpan.FromHours(2));
+        var analytics = new JsonLinesAnalytics(_dir, new FixedClock(when));
+        PlatformServices.Install(analytics: analytics);
+        var s = host.LoadEmpty("05");
+        var manager = s.CreateObject("Services").AddComponent<MultiplayManager>();
+        var area = s.CreateObject("Bridge").AddComponent<PuzzleClearTimeCheck>();
+        manager.AnalyticsSignal(AnalyticsEvents.StageStart(5));
+        area.ClearPuzzle();
+        manager.AnalyticsSignal(AnalyticsEvents.StageClear(5, 700));
+        manager.ReportSecretFound("Secret", "Key", 3);
+
+        var lines = File.ReadAllLines(Path.Combine(_dir, JsonLinesAnalytics.FileName));
+        Assert.Equal(4, lines.Length);
+        var docs = lines.Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal(new[] { "Stage05Start", "StageBridgePuzzleExit", "Stage05Clear15mBelow", "Secret" },
+            docs.Select(d => d.GetProperty("event").GetString()));
+        Assert.All(docs, d => Assert.Equal("2026-12-29T16:05:07.250Z", d.GetProperty("time").GetString()));
+        Assert.Equal("playerID", docs[3].GetProperty("values").GetProperty("PlayerID").GetString());
+        Assert.False(docs[0].TryGetProperty("values", out _));
+    }
+
+    [Fact]
+    public void AnalyticsThatCannotBeWrittenWarnOnceAndTheGameGoesOn()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, JsonLinesAnalytics.FileName));
+        var analytics = new JsonLinesAnalytics(_dir);
+        Log.ClearRecent();
+        analytics.LogEvent("A");
+        analytics.LogEvent("B");
+        Assert.Single(Log.Recent(), l => l.StartsWith("Analytics file", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void SignInAnswersOnALaterFrameAndAchievementsOutliveTheProgram()
+    {
+        using (var host = new HeadlessHost())
+        {
+            var services = new DesktopGameServices(_dir);
+            PlatformServices.Install(game: services);
+            bool? answer = null;
+            services.ReportProgress("flipside.first_star", 100, _ => { });
+            services.SignIn(ok => answer = ok);
+            Assert.Null(answer);
+            host.Step();
+            Assert.True(answer);
+            var toasts = new List<string>();
+            services.Unlocked += toasts.Add;
+            services.ReportProgress("flipside.first_clear", 100, _ => { });
+            services.ReportProgress("flipside.first_clear", 100, _ => { });
+            Assert.Equal(new[] { "flipside.first_clear" }, toasts);
+        }
+        var again = new DesktopGameServices(_dir);
+        Assert.True(again.Authenticated);
+        Assert.True(again.IsUnlocked("flipside.first_clear"));
+        Assert.False(again.IsUnlocked("flipside.first_star"));
+        Assert.Equal(1, again.UnlockedCount);
+    }
+
+    [Fact]
+    public void AScriptedFailingSignInAnswersFalseAndRecordsNothing()
+    {
+        using var host = new HeadlessHost();
+        var services = new DesktopGameServices(_dir, signInFails: true);
+        PlatformServices.Install(game: services);
+        bool? answer = null;
+        services.SignIn(ok => answer = ok);
+        host.Step();
+        Assert.False(answer);
+        Assert.False(services.Authenticated);
+        bool? reported = null;
+        services.ReportProgress("flipside.first_clear", 100, ok => reported = ok);
+        Assert.False(reported);
+        Assert.Equal(0, services.UnlockedCount);
+    }
+
+    [Fact]
+    public void AnUnreadableAchievementsFileIsKeptAsideNotLost()
+    {
+        var path = Path.Combine(_dir, DesktopGameServices.FileName);
+        File.WriteAllText(path, "{ not json");
+        using var host = new HeadlessHost();
+        var services = new DesktopGameServices(_dir);
+        PlatformServices.Install(game: services);
+        Assert.False(services.Authenticated);
+        services.SignIn(_ => { });
+        host.Step();
+        Assert.Equal("{ not json", File.ReadAllText(path + ".unreadable"));
+        Assert.True(JsonDocument.Parse(File.ReadAllText(path)).RootElement.GetProperty("signedIn").GetBoolean());
+    }
+
+    [Theory]
+    [InlineData("https://flipside.example/privacy", true)]
+    [InlineData("http://flipside.example/a?b=c&d=e", true)]
+    [InlineData(" https://flipside.example/ ", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("https://user:secret@flipside.example/", false)]
+    [InlineData("--help", false)]
+    [InlineData("flipside.example", false)]
+    [InlineData("", false)]
+    public void OnlyAbsoluteWebAddressesAreOpened(string url, bool opened)
+    {
+        var device = new LoggingDevice();
+        device.OpenUrl(url);
+        Assert.Equal(opened ? 1 : 0, device.OpenedUrls.Count);
+    }
+
+    [Fact]
+    public void TheOpenerGetsTheAddressAsOneArgumentWithoutAShell()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var psi = DesktopDevice.StartInfo("https://flipside.example/a b;rm -rf ~");
+        Assert.False(psi.UseShellExecute);
+        Assert.Equal(OperatingSystem.IsMacOS() ? "open" : "xdg-open", psi.FileName);
+        Assert.Equal(new[] { "https://flipside.example/a b;rm -rf ~" }, psi.ArgumentList);
+    }
+}
