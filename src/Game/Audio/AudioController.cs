@@ -33,12 +33,6 @@ public sealed class AudioController : Component, IWorldMusic, IPreloadAssets
     /// <summary>The stage's controller; null when none has begun in the current scene (a controller of an unloaded scene does not count).</summary>
     public static AudioController? Instance => _instance is { IsAlive: true } ? _instance : null;
 
-    /// <summary>
-    /// Where the saved sound switch is read at <see cref="OnBegin"/>. Unset, the save record in force is
-    /// read (sound on when it cannot be read).
-    /// </summary>
-    public static Func<bool>? SoundOnSource;
-
     public readonly SoundChannel[] OneSource = new SoundChannel[OneShotCount];
     public readonly SceneObject?[] OneSourceeObject = new SceneObject?[OneShotCount];
     public readonly SoundChannel[] LoopSource = new SoundChannel[LoopCount];
@@ -89,7 +83,8 @@ public sealed class AudioController : Component, IWorldMusic, IPreloadAssets
         BGMSource[1].Volume = 0f;
         _channelsMade = true;
 
-        bool on = SoundOnSource?.Invoke() ?? MultiplayManager.CurrentData(nameof(AudioController))?.SoundOn ?? true;
+        // The services manager's save record (the stored one in a scene without it); sound on when unreadable.
+        bool on = MultiplayManager.CurrentData(nameof(AudioController))?.SoundOn ?? true;
         SetMuted(OneSource, !on);
         SetMuted(AlwaySource, !on);
         SetMuted(BGMSource, !on);

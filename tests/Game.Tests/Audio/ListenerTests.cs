@@ -1,10 +1,8 @@
 namespace Flipside.Game.Tests.Audio;
 
 /// <summary>The stage's listening point rides with the view; every sound follows the save's sound switch.</summary>
-public sealed class ListenerTests : IDisposable
+public sealed class ListenerTests
 {
-    public void Dispose() => AudioController.SoundOnSource = null;
-
     // Puts the girl just above the ground at x in stage 01 and the view on her.
     private static (PlayerCharacter girl, CameraController camera) DropGirlAt(HeadlessHost host, float x)
     {
@@ -59,8 +57,8 @@ public sealed class ListenerTests : IDisposable
     [InlineData(false, 0)]
     public void TheJumpsStartSoundFollowsTheSavedSoundSwitch(bool soundOn, int heard)
     {
-        AudioController.SoundOnSource = () => soundOn;
         using var host = new HeadlessHost();
+        StoredSound.Set(soundOn);
         var r = Player.GirlRig.Build(host);
         r.Settle();
         host.Sounds.Clear();

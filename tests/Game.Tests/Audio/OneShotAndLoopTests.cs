@@ -3,10 +3,8 @@ using Flipside.Game.Tests.Input;
 
 namespace Flipside.Game.Tests.Audio;
 
-public class OneShotAndLoopTests : IDisposable
+public class OneShotAndLoopTests
 {
-    public void Dispose() => AudioController.SoundOnSource = null;
-
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(2f, 0.5f)]
@@ -191,7 +189,7 @@ public class OneShotAndLoopTests : IDisposable
     public void SoundOffPlaysEverythingMuted()
     {
         using var host = new HeadlessHost();
-        AudioController.SoundOnSource = () => false;
+        StoredSound.Set(false);
         var stage = new AudioStage(host);
         var a = stage.Audio;
         var at = stage.Emitter("Here", Vec3.Zero);
@@ -239,7 +237,7 @@ public class OneShotAndLoopTests : IDisposable
     public void SoundOnUnmutesEveryChannel()
     {
         using var host = new HeadlessHost();
-        AudioController.SoundOnSource = () => true;
+        StoredSound.Set(true);
         var stage = new AudioStage(host);
         Assert.All(stage.Audio.Object.GetComponents<SoundChannel>(), ch => Assert.False(ch.Mute));
     }
