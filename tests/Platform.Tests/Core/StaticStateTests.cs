@@ -16,6 +16,7 @@ public class StaticStateTests
         ["DefaultAssets"] = "registers the placeholder loaders once per process",
         ["GameSetup"] = "registers the game once per process",
         ["AlsaQuiet"] = "silences the sound library once per process",
+        ["Draw2D"] = "a drawing scratch buffer that only grows",
     };
 
     private static IEnumerable<Type> TypesWithMutableStatics()
