@@ -75,8 +75,9 @@ public static class Draw2D
     public static void TexturedQuad(Texture2D tex, Vec2 bl, Vec2 br, Vec2 tr, Vec2 tl, float u0, float v0, float u1, float v1, Color c)
     {
         Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.SetTexture(tex.Id);
+        // The texture goes on after Begin: a Begin that changes the draw mode resets the batch to its plain white texture.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Vertex(bl, u0, v0); Vertex(br, u1, v0); Vertex(tr, u1, v1);
         Vertex(bl, u0, v0); Vertex(tr, u1, v1); Vertex(tl, u0, v1);

@@ -13,7 +13,7 @@ namespace Flipside.Platform;
 public static class SceneFileLayout
 {
     /// <summary>Lines are kept to this many characters where the data allows.</summary>
-    public const int Width = 120;
+    public const int Width = 140;
     // A member this long or shorter may share its line with others.
     private const int ShortMember = 60;
     private const int Indent = 2;

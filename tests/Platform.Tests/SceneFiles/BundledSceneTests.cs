@@ -11,8 +11,11 @@ public class BundledSceneTests
         var errors = new List<string>();
         foreach (var name in source.SceneNames())
             try { source.Build(name); } catch (SceneLoadException e) { errors.Add(e.Message); }
+        // Stage pieces share the stage's material "Stage", which every stage's table holds: build each template
+        // where it is used, in a scene with that table.
         foreach (var name in source.TemplateNames())
-            try { source.BuildTemplate(name); } catch (SceneLoadException e) { errors.Add(e.Message); }
+            try { source.BuildFromJson($$"""{ "materials": { "Stage": {} }, "objects": [{ "template": "{{name}}" }] }""", "Uses" + name); }
+            catch (SceneLoadException e) { errors.Add(e.Message); }
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
 }

@@ -42,6 +42,11 @@ public class CameraController : Component
     private RespawnHook? _respawnHook;
     private bool _syncTarget;
     private LevelManager? _levelManager;
+    // The stage's own view size: the target sizes (1 is the base view, a zoom zone's 1.4 is 40 % more) scale it.
+    private float _baseSize = 1f;
+
+    /// <summary>The orthographic size that a target size of 1 stands for: the stage camera's size at its start.</summary>
+    public float BaseSize => _baseSize;
     // What the last late frame followed (null when it followed nothing): a change of target, or following
     // again after a pause, starts from the new target where it stands, so it sets off no look-ahead.
     private SceneObject? _followed;
@@ -51,6 +56,7 @@ public class CameraController : Component
     protected override void OnBegin()
     {
         _camera = Object.GetComponent<CameraComponent>();
+        if (_camera is not null && _camera.OrthographicSize > 0) _baseSize = _camera.OrthographicSize;
         var lm = _levelManager = LevelManager.TryGetInstance(out var found) ? found : null;
         var player = lm is not null && lm.Players.Count > 0 ? lm.Players[0] : null;
         if (player is null || player.Motor is null && player.Object.GetComponent<CharacterMotor>() is null)
@@ -189,9 +195,9 @@ public class CameraController : Component
     public virtual void ZoomInOut()
     {
         if (_camera is null) return;
-        float size = _camera.OrthographicSize, step = CameraSizeSuDownSpeed * Time.DeltaTime;
-        if (CameraSize > size) _camera.OrthographicSize = MathF.Min(size + step, CameraSize);
-        else if (CameraSize < size) _camera.OrthographicSize = MathF.Max(size - step, CameraSize);
+        float size = _camera.OrthographicSize, target = CameraSize * _baseSize, step = CameraSizeSuDownSpeed * _baseSize * Time.DeltaTime;
+        if (target > size) _camera.OrthographicSize = MathF.Min(size + step, target);
+        else if (target < size) _camera.OrthographicSize = MathF.Max(size - step, target);
     }
 
     public virtual void TeleportCameraToTarget()
