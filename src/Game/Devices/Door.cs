@@ -7,7 +7,7 @@ namespace Flipside.Game;
 /// open leaf, widens in; the opening starts 1.5 s after a board or plate calls <see cref="SetAction"/>
 /// and takes 0.5 s. It never closes, so it is not on the respawn reset list.
 /// </summary>
-public class Door : Component
+public class Door : Component, IStepButtonTarget
 {
     public const float OpenDelay = 1.5f;
     public const string OpenSoundPath = "SFX/Door_Open1";
@@ -41,6 +41,8 @@ public class Door : Component
 
     /// <summary>Opens the door 1.5 s from now (every caller passes true).</summary>
     public void SetAction(bool state) => StartRoutine(SetClear(state), nameof(SetClear));
+
+    void IStepButtonTarget.OnStepFirst(StepButton plate, string name, int number) => SetAction(true);
 
     private IEnumerator SetClear(bool state)
     {

@@ -5,7 +5,7 @@ namespace Flipside.Game;
 /// started) at <see cref="MoveSpeed"/>, one way, there and back, or round a loop, in the direction the
 /// world mode picks. It keeps its place across the girl's deaths, so a door a puzzle opened stays open.
 /// </summary>
-public class MoveType : Component
+public class MoveType : Component, IClickButtonTarget, IStepButtonTarget
 {
     public enum NormalType { Move = 0, Stop = 1 }
     public enum ReverseType { Forward = 0, Reverse = 1, Stop = 2 }
@@ -60,6 +60,9 @@ public class MoveType : Component
         AudioController.Instance?.SetOneSourcePlay(_AudioClip, Object);
         Effect?.SetActive(true);
     }
+
+    void IClickButtonTarget.OnClickButton(string name, int number) => SetAction();
+    void IStepButtonTarget.OnStepFirst(StepButton plate, string name, int number) => SetAction();
 
     protected override void OnFrame()
     {
