@@ -122,14 +122,15 @@ public class SpikeTests
         using var host = new HeadlessHost();
         var s = host.LoadEmpty("Pulse");
         s.CreateObject("World").AddComponent(new ChangePlayType());
+        // Made in the order a scene file makes them: the killer's components before its children's.
         var root = s.CreateObject("Pulse");
+        root.AddComponent(new FrontAttackType { CanAction = canAction, FirstDelay = firstDelay, AttackSpeed = 1f, AttackDelay = 1f });
         var killer = s.CreateObject("Killer", root);
         killer.AddComponent<BoxCollider>().IsTrigger = true;
         var look = s.CreateObject("OriginKiller", killer);
         var sprite = look.AddComponent<SpriteRenderer>();
         var change = s.CreateObject("ChangeSprite", look).AddComponent<SpriteRenderer>();
         look.AddComponent(new SpriteChangeType { CanChange = true });
-        root.AddComponent(new FrontAttackType { CanAction = canAction, FirstDelay = firstDelay, AttackSpeed = 1f, AttackDelay = 1f });
         host.Step(30);
         Assert.Equal(0.5f, sprite.Color.A, 3);
         Assert.Equal(0f, change.Color.A, 3);
