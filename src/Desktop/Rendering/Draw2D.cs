@@ -74,13 +74,15 @@ public static class Draw2D
     /// </summary>
     public static void TexturedQuad(Texture2D tex, Vec2 bl, Vec2 br, Vec2 tr, Vec2 tl, float u0, float v0, float u1, float v1, Color c)
     {
-        Rlgl.CheckRenderBatchLimit(6);
-        // The texture goes on after Begin: a Begin that changes the draw mode resets the batch to its plain white texture.
-        Rlgl.Begin(DrawMode.Triangles);
+        // Drawn as a quad, the mode a fresh batch draw starts in: a texture change opens a new draw without
+        // setting its mode, and a Begin that changes the mode puts the plain white texture back, so the
+        // texture is set on both sides of Begin.
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Vertex(bl, u0, v0); Vertex(br, u1, v0); Vertex(tr, u1, v1);
-        Vertex(bl, u0, v0); Vertex(tr, u1, v1); Vertex(tl, u0, v1);
+        Vertex(tl, u0, v1); Vertex(bl, u0, v0); Vertex(br, u1, v0); Vertex(tr, u1, v1);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

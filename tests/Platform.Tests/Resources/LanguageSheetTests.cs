@@ -124,4 +124,16 @@ public class LanguageSheetTests : IDisposable
         var stamp = File.ReadAllText(Path.Combine(assets, "Localrize", "words.sha256")).Trim();
         Assert.True(book == stamp, "assets/words.json changed since the word pictures were made; regenerate them (README)");
     }
+
+    [Fact]
+    public void WordsDemoShowsTheFilePictureOfEveryLanguage()
+    {
+        using var host = new HeadlessHost();
+        Log.ClearRecent();
+        var scene = host.Load("WordsDemo");
+        var shown = scene.AllObjects.Select(o => o.GetComponent<UiImage>()).Where(i => i?.Sprite is not null).Select(i => i!.Sprite!).ToList();
+        Assert.Equal(64, shown.Count);
+        Assert.All(shown, p => Assert.Equal(0, p.Pixels[3]));
+        Assert.DoesNotContain(Log.Recent(), l => l.Contains("Localrize"));
+    }
 }
