@@ -50,18 +50,19 @@ public sealed class PhysicsBench : IFrameBench
         _rays = s.CreateObject("Rays").AddComponent<RayCaster>();
         PhysicsWorld.Diagnostics = true;
         _world = s.GetSystem<PhysicsWorld>();
-        // The runner warms up for 120 frames; measure Aether from the first timed frame on.
-        host.BeforeFrame = frame =>
-        {
-            if (frame != 121) return;
-            _bytesAtStart = _world.AetherStepBytes;
-            _ticksAtStart = _world.AetherStepTicks;
-            _contactTicksAtStart = _world.ContactPassTicks;
-            _rayTicksAtStart = _rays!.Ticks;
-            _framesAtStart = Time.FrameCount;
-            _sweptAtStart = _world.SweptSteps;
-            _contactsAtStart = ContactCounter.Calls;
-        };
+    }
+
+    /// <summary>Aether's own figures count from the first timed frame on.</summary>
+    public void OnTimedStart()
+    {
+        var w = _world!;
+        _bytesAtStart = w.AetherStepBytes;
+        _ticksAtStart = w.AetherStepTicks;
+        _contactTicksAtStart = w.ContactPassTicks;
+        _rayTicksAtStart = _rays!.Ticks;
+        _framesAtStart = Time.FrameCount;
+        _sweptAtStart = w.SweptSteps;
+        _contactsAtStart = ContactCounter.Calls;
     }
 
     private static void Wall(Scene s, string name, Vec2 pos, Vec2 size)

@@ -1,55 +1,48 @@
-using System.Diagnostics;
-using Flipside.Platform;
+using Flipside.Desktop;
 
 namespace Flipside.Bench;
 
 /// <summary>
-/// Runs every frame-loop benchmark: warm-up frames, then timed frames, printing the mean and
-/// median frame time and the bytes allocated per steady frame, each as "name: value unit".
-/// Usage: Flipside.Bench [filter] [--frames N]
+/// The benchmarks, each printing "name: value unit" lines.
+/// <list type="bullet">
+/// <item><c>Flipside.Bench [filter] [--frames N]</c>: headless frame loops, warmed up until their figures settle.</item>
+/// <item><c>Flipside.Bench window [filter] [--frames N]</c>: stages in the real window (and the bare Raylib floor), one process each; needs a display.</item>
+/// <item><c>Flipside.Bench cold [--runs N]</c>: a whole process that runs one headless frame of "01", against a hello world.</item>
+/// </list>
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        string? filter = null;
-        int frames = 600;
+        // The hello world of the cold-start figure: nothing before this line runs.
+        if (args.Length == 1 && args[0] == "hello") { Console.WriteLine("hello"); return 0; }
+        // The game's own services and scene types, as the desktop registers them.
+        Flipside.Game.GameSetup.Register();
+        string? filter = null, mode = null;
+        int frames = 0, runs = 20;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
+            else if (args[i] == "--runs" && i + 1 < args.Length) runs = int.Parse(args[++i]);
+            else if (mode is null && args[i] is "window" or "window-run" or "cold") mode = args[i];
             else filter = args[i];
         }
-        Log.Quiet = true;
-        Flipside.Game.GameSetup.Register();
-        var benches = typeof(Program).Assembly.GetTypes()
-            .Where(t => typeof(IFrameBench).IsAssignableFrom(t) && !t.IsInterface && !t.IsAbstract)
-            .Select(t => (IFrameBench)Activator.CreateInstance(t)!)
-            .Where(b => filter is null || b.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
-            .OrderBy(b => b.Name);
-        foreach (var b in benches) Run(b, frames);
-        return 0;
-    }
-
-    private static void Run(IFrameBench bench, int frames)
-    {
-        using var host = new HeadlessHost();
-        bench.Setup(host);
-        EventBus.Observer = null; // the host records events for tests; a benchmark must not box them
-        host.Step(120); // warm-up: JIT, pools, caches
-        var times = new double[frames];
-        var sw = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
+        switch (mode)
         {
-            sw.Restart();
-            host.Step();
-            times[i] = sw.Elapsed.TotalMilliseconds;
+            case "window": return WindowBench.RunAll(filter, frames > 0 ? frames : 3000);
+            case "window-run": return WindowBench.RunOne(filter ?? "01", frames > 0 ? frames : 3000);
+            case "cold": return ColdStart.Run(runs);
         }
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Array.Sort(times);
-        Console.WriteLine($"{bench.Name}.frame_mean: {times.Average():0.0000} ms");
-        Console.WriteLine($"{bench.Name}.frame_median: {times[frames / 2]:0.0000} ms");
-        Console.WriteLine($"{bench.Name}.alloc_per_frame: {(after - before) / (double)frames:0.0} bytes");
-        foreach (var (name, value, unit) in bench.Extra()) Console.WriteLine($"{bench.Name}.{name}: {value:0.####} {unit}");
+        Log.Quiet = true;
+        IFrameBench[] all =
+        {
+            new CoreBench(), new MotorBench(), new PhysicsBench(), new RenderBench(),
+            new StageBench("01", 1), new StageBench("01", 50), new StageBench("01", 100),
+            new BareAetherBench("01"),
+        };
+        foreach (var b in all.OrderBy(b => b.Name, StringComparer.Ordinal))
+            if (filter is null || b.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
+                FrameLoop.Run(b, frames > 0 ? frames : 2000);
+        return 0;
     }
 }

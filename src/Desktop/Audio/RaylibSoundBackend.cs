@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Flipside.Desktop;
@@ -5,7 +6,9 @@ namespace Flipside.Desktop;
 /// <summary>
 /// Plays the sound system's voices on Raylib's audio device. A voice that plays once is an alias of
 /// the clip's sound (aliases share the samples); a looping voice is a stream fed from the clip with
-/// wrap-around, so loops join without a gap.
+/// wrap-around, so loops join without a gap. A clip still being composed (the music) is made on a worker
+/// thread; its voice starts once the samples exist, at the place its channel's clock has reached by then,
+/// so the music and its slowed copy join in step and no frame waits for them.
 /// </summary>
 public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
 {
@@ -27,6 +30,12 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
         public bool TailQueued;
         public bool Loop, Paused, Playing;
         public float Volume, Pitch = 1f, Pan;
+        /// <summary>Waiting for its clip's samples: where it started and when, to join at the right place.</summary>
+        public bool Waiting;
+        public float WaitStart;
+        public long WaitSince;
+        public double PausedSeconds;
+        public long PausedAt;
     }
 
     private readonly SoundCache _sounds = new();
@@ -55,9 +64,25 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
         v.Pan = pan;
         v.Paused = false;
         v.Playing = true;
+        v.Waiting = false;
+        if (!clip.IsReady)
+        {
+            _ = clip.WhenReady();
+            v.Waiting = true;
+            v.WaitStart = startTime;
+            v.WaitSince = Stopwatch.GetTimestamp();
+            v.PausedSeconds = 0;
+            return;
+        }
+        Begin(v, startTime);
+    }
+
+    private void Begin(Voice v, float startTime)
+    {
+        var clip = v.Clip!;
         int startFrame = Math.Clamp((int)(startTime * clip.SampleRate), 0, Math.Max(0, clip.Samples.Length - 1));
         if (clip.Samples.Length == 0) { v.Playing = false; return; }
-        if (loop)
+        if (v.Loop)
         {
             v.Stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
             v.HasStream = true;
@@ -94,12 +119,14 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
         if (!_voices.TryGetValue(voice, out var v)) return;
         Release(v);
         v.Playing = false;
+        v.Waiting = false;
     }
 
     public void Pause(int voice)
     {
         if (!_voices.TryGetValue(voice, out var v) || !v.Playing) return;
         v.Paused = true;
+        v.PausedAt = Stopwatch.GetTimestamp();
         if (v.HasAlias) Raylib.PauseSound(v.Alias);
         if (v.HasStream) Raylib.PauseAudioStream(v.Stream);
     }
@@ -108,6 +135,7 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
     {
         if (!_voices.TryGetValue(voice, out var v) || !v.Paused) return;
         v.Paused = false;
+        if (v.Waiting) v.PausedSeconds += Stopwatch.GetElapsedTime(v.PausedAt).TotalSeconds;
         if (v.HasAlias) Raylib.ResumeSound(v.Alias);
         if (v.HasStream) Raylib.ResumeAudioStream(v.Stream);
     }
@@ -144,6 +172,7 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
     public bool IsPlaying(int voice)
     {
         if (!_voices.TryGetValue(voice, out var v) || !v.Playing || v.Paused) return false;
+        if (v.Waiting) return true;
         if (v.HasAlias) return Raylib.IsSoundPlaying(v.Alias) || v.Loop;
         return v.HasStream;
     }
@@ -153,6 +182,26 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
         foreach (var v in _voices.Values)
         {
             if (!v.Playing || v.Paused) continue;
+            if (v.Waiting)
+            {
+                if (!v.Clip!.IsReady)
+                {
+                    if (v.Clip.WhenReady() is { IsFaulted: true } failed)
+                    {
+                        Log.Error($"Sound '{v.Clip.Name}' could not be made ({failed.Exception?.InnerException?.Message}); it stays silent.");
+                        v.Waiting = v.Playing = false;
+                    }
+                    continue;
+                }
+                v.Waiting = false;
+                // Where the channel's clock (real time × pitch) stands now; a loop wraps, a clip past its end is over.
+                double at = v.WaitStart + (Stopwatch.GetElapsedTime(v.WaitSince).TotalSeconds - v.PausedSeconds) * Math.Max(0.01f, v.Pitch);
+                double length = v.Clip.Length;
+                if (length <= 0 || (!v.Loop && at >= length)) { v.Playing = false; continue; }
+                if (v.Loop) at %= length;
+                Begin(v, (float)at);
+                continue;
+            }
             if (v.HasStream)
             {
                 // A stream plays on until stopped. Of its two buffers, the one before the clip's end

@@ -9,22 +9,11 @@ namespace Flipside.Desktop;
 /// </summary>
 public static class Draw2D
 {
-    /// <summary>A filled convex polygon (a fan from the first point), either winding.</summary>
-    public static void FillConvex(ReadOnlySpan<Vec2> pts, Color c)
+    /// <summary>A filled convex polygon (a fan from the first point), either winding: one native call.</summary>
+    public static unsafe void FillConvex(ReadOnlySpan<Vec2> pts, Color c)
     {
         if (pts.Length < 3) return;
-        Rlgl.CheckRenderBatchLimit((pts.Length - 2) * 3);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (int i = 1; i < pts.Length - 1; i++)
-        {
-            Vertex(pts[0], 0, 0);
-            Vertex(pts[i], 0, 1);
-            Vertex(pts[i + 1], 1, 1);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        fixed (Vec2* p = pts) Raylib.DrawTriangleFan(p, pts.Length, c);
     }
 
     /// <summary>Triangles given as index triples into the points.</summary>
@@ -45,17 +34,82 @@ public static class Draw2D
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>A band of the given width in pixels along the edges (closed: back to the first point).</summary>
-    public static void Outline(ReadOnlySpan<Vec2> pts, float width, Color c, bool closed = true)
+    // Room for an outline strip: per corner up to RoundSteps + 1 pairs, plus the closing pair.
+    private const int RoundSteps = 4;
+    private static Vec2[] _strip = new Vec2[(ShapeOutlines.MaxPoints + 1) * (RoundSteps + 1) * 2];
+
+    /// <summary>
+    /// A band of the given width in pixels centred on the edges (closed: back to the first point), drawn
+    /// as one triangle strip: one native call for the whole outline. Outer corners are rounded for a thick
+    /// band (the look of the old per-edge drawing with round joints), inner corners meet at a miter.
+    /// </summary>
+    public static unsafe void Outline(ReadOnlySpan<Vec2> pts, float width, Color c, bool closed = true)
     {
-        if (pts.Length < 2 || width <= 0) return;
-        int edges = closed ? pts.Length : pts.Length - 1;
-        for (int i = 0; i < edges; i++) Line(pts[i], pts[(i + 1) % pts.Length], width, c);
-        // Round joints hide the notches between thick segments; a many-sided (round) outline turns
-        // so little at each corner that it has none to hide.
-        if (width > 2.5f && pts.Length <= 12)
-            for (int i = closed ? 0 : 1; i < (closed ? pts.Length : pts.Length - 1); i++)
-                Raylib.DrawCircleV(pts[i], width * 0.5f, c);
+        int n = pts.Length;
+        if (n < 2 || width <= 0) return;
+        float h = width * 0.5f;
+        int need = (n + 1) * (RoundSteps + 1) * 2;
+        if (_strip.Length < need) _strip = new Vec2[need * 2];
+        // Few corners turn sharply enough to need rounding; many-sided (round) outlines need none.
+        bool round = width > 2.5f && n <= 12;
+        int k = 0;
+        int corners = closed ? n + 1 : n;
+        for (int j = 0; j < corners; j++)
+        {
+            if (closed && j == n)
+            {
+                // Back to where the band began.
+                _strip[k++] = _strip[0];
+                _strip[k++] = _strip[1];
+                break;
+            }
+            int i = j;
+            var p = pts[i];
+            Vec2 dIn, dOut;
+            bool hasIn = closed || i > 0, hasOut = closed || i < n - 1;
+            dIn = hasIn ? Direction(pts[(i - 1 + n) % n], p) : Vec2.Zero;
+            dOut = hasOut ? Direction(p, pts[(i + 1) % n]) : Vec2.Zero;
+            if (!hasIn) dIn = dOut;
+            if (!hasOut) dOut = dIn;
+            var nIn = new Vec2(-dIn.Y, dIn.X);   // left of the way in
+            var nOut = new Vec2(-dOut.Y, dOut.X);
+            float cross = dIn.X * dOut.Y - dIn.Y * dOut.X;
+            var miter = nIn + nOut;
+            float len = miter.Length();
+            miter = len > 1e-4f ? miter / len : nIn;
+            float cos = Vec2.Dot(miter, nIn);
+            // Very sharp corners would throw the miter far out: cap it at three half-widths.
+            float reach = h / MathF.Max(cos, 1f / 3f);
+            var left = p + miter * reach;
+            var right = p - miter * reach;
+            if (!round || MathF.Abs(cross) < 1e-3f)
+            {
+                _strip[k++] = left;
+                _strip[k++] = right;
+                continue;
+            }
+            // The outer side (right of a left turn, left of a right turn) sweeps an arc around the corner.
+            bool outerRight = cross > 0;
+            var from = outerRight ? -nIn : nIn;
+            var to = outerRight ? -nOut : nOut;
+            float a0 = MathF.Atan2(from.Y, from.X);
+            float sweep = MathF.Atan2(from.X * to.Y - from.Y * to.X, Vec2.Dot(from, to));
+            for (int s = 0; s <= RoundSteps; s++)
+            {
+                float a = a0 + sweep * s / RoundSteps;
+                var arc = p + new Vec2(MathF.Cos(a), MathF.Sin(a)) * h;
+                _strip[k++] = outerRight ? left : arc;
+                _strip[k++] = outerRight ? arc : right;
+            }
+        }
+        fixed (Vec2* s = _strip) Raylib.DrawTriangleStrip(s, k, c);
+    }
+
+    private static Vec2 Direction(Vec2 a, Vec2 b)
+    {
+        var d = b - a;
+        float len = d.Length();
+        return len > 1e-6f ? d / len : Vec2.UnitX;
     }
 
     public static void Line(Vec2 a, Vec2 b, float width, Color c)

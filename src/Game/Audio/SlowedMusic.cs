@@ -16,22 +16,40 @@ public static class SlowedMusic
     private static readonly ConditionalWeakTable<float[], float[]> _samples = new();
     private static readonly object _gate = new();
 
-    /// <summary>The slowed copy of a music asset; the same object on every call for the same asset.</summary>
+    /// <summary>
+    /// The slowed copy of a music asset; the same object on every call for the same asset. A copy of music
+    /// that is not composed yet is resampled when its own samples are first wanted, so asking for it costs nothing.
+    /// </summary>
     public static SoundAsset Of(SoundAsset music)
     {
         lock (_gate)
         {
             if (_made.TryGetValue(music, out var hit)) return hit;
-            if (!_samples.TryGetValue(music.Samples, out var samples))
-            {
-                samples = Resample(music.Samples, Rate);
-                _samples.Add(music.Samples, samples);
-            }
-            var slowed = new SoundAsset(music.Name + " (slowed)", music.SampleRate, samples);
+            var slowed = music.IsReady
+                ? new SoundAsset(music.Name + " (slowed)", music.SampleRate, SamplesOf(music))
+                : new SoundAsset(music.Name + " (slowed)", music.SampleRate, SlowedLength(music.SampleCount, Rate), () => SamplesOf(music));
             _made.Add(music, slowed);
             return slowed;
         }
     }
+
+    private static float[] SamplesOf(SoundAsset music)
+    {
+        // Composing (when it is still to do) happens outside the lock: another copy may be asked for meanwhile.
+        var source = music.Samples;
+        lock (_gate)
+            if (_samples.TryGetValue(source, out var known)) return known;
+        var samples = Resample(source, Rate);
+        lock (_gate)
+        {
+            if (_samples.TryGetValue(source, out var first)) return first;
+            _samples.Add(source, samples);
+            return samples;
+        }
+    }
+
+    /// <summary>How many samples the stretched copy of <paramref name="n"/> samples has.</summary>
+    internal static int SlowedLength(int n, float rate) => n == 0 ? 0 : Math.Max(1, (int)Math.Round(n / (double)rate));
 
     /// <summary>
     /// Stretches a looping recording by 1 / rate with Catmull-Rom interpolation. Indices wrap, so the
@@ -41,7 +59,7 @@ public static class SlowedMusic
     {
         int n = source.Length;
         if (n == 0) return Array.Empty<float>();
-        int m = Math.Max(1, (int)Math.Round(n / (double)rate));
+        int m = SlowedLength(n, rate);
         // The step fits the original loop exactly into the new length.
         double step = n / (double)m;
         var output = new float[m];

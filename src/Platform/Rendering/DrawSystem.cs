@@ -4,9 +4,11 @@ namespace Flipside.Platform;
 
 /// <summary>
 /// The scene's draw list, built once per frame in <see cref="FramePhase.Draw"/> from every live
-/// renderer (the kept scene's included), ordered by sorting order, then depth (farther first),
-/// then creation. The desktop draws <see cref="Items"/> through <see cref="View"/>; tests read them.
-/// Steady frames allocate nothing: the item array only grows.
+/// renderer (the kept scene's included) that the main camera can see, ordered by sorting order, then
+/// depth (farther first), then creation. The desktop draws <see cref="Items"/> through <see cref="View"/>;
+/// tests read them. What lies outside the view (grown by a margin, see <see cref="CullBounds"/>) is left
+/// out before sorting, so a long stage costs what is on screen. Steady frames allocate nothing: the item
+/// array only grows.
 /// </summary>
 public sealed class DrawSystem : ISceneSystem
 {
@@ -30,6 +32,17 @@ public sealed class DrawSystem : ISceneSystem
     /// <summary>This frame's items in draw order.</summary>
     public ReadOnlySpan<DrawItem> Items => new(_items, 0, _count);
     public int Count => _count;
+    /// <summary>Renderers left out of the last list because they lie outside <see cref="CullBounds"/>.</summary>
+    public int CulledCount { get; private set; }
+    /// <summary>
+    /// The area whose renderers made the last list: the view grown on every side by <see cref="CullMargin"/>
+    /// of its size (a shake or a zoom between building and drawing still finds everything it shows).
+    /// </summary>
+    public Bounds CullBounds { get; private set; }
+    /// <summary>Share of the view's width and height added on each side of the culling area.</summary>
+    public const float CullMargin = 0.25f;
+    /// <summary>Off: every live renderer is listed, seen or not (tools that need the whole stage).</summary>
+    public bool Culling { get; set; } = true;
     /// <summary>The main camera's view at the time the list was built.</summary>
     public CameraView View { get; private set; } = CameraView.Default;
     /// <summary>The frame the list was last built in.</summary>
@@ -128,23 +141,33 @@ public sealed class DrawSystem : ISceneSystem
     public void Build()
     {
         _count = 0;
+        CulledCount = 0;
+        View = MainCamera?.View ?? PersistentSystem?.MainCamera?.View ?? new CameraView(Vec2.Zero, 5f, Camera.ScreenAspect, CameraView.Default.Background);
+        var view = View.Bounds;
+        CullBounds = new Bounds(view.Center, view.Size * (1f + 2f * CullMargin));
         AddFrom(this);
         if (_persistent is { } p && p != this && !p._scene!.IsUnloaded) AddFrom(p);
         Sort();
-        View = MainCamera?.View ?? PersistentSystem?.MainCamera?.View ?? new CameraView(Vec2.Zero, 5f, Camera.ScreenAspect, CameraView.Default.Background);
         BuiltFrame = Time.FrameCount;
     }
 
     private void AddFrom(DrawSystem source)
     {
         var list = source._renderers;
+        var area = CullBounds;
+        bool cull = Culling;
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
             if (!r.IsActiveAndEnabled) continue;
             var o = r.Object;
-            var world = Renderer.WorldMatrix(o);
+            var world = r.World;
             if (source._mirrors.Count > 0) world = source.Mirror(o, world);
+            if (cull && !r.Overlaps(world, area))
+            {
+                CulledCount++;
+                continue;
+            }
             r.AddItems(this, world, o.Position.Z);
         }
     }

@@ -58,6 +58,21 @@ public sealed class LineRenderer : Renderer
         }
     }
 
+    internal override bool Overlaps(in Matrix3x2 world, in Bounds area)
+    {
+        if (Positions.Length == 0) return false;
+        var min = new Vec2(float.PositiveInfinity);
+        var max = new Vec2(float.NegativeInfinity);
+        for (int i = 0; i < Positions.Length; i++)
+        {
+            var p = UseWorldSpace ? Positions[i].XY() : Vector2.Transform(Positions[i].XY(), world);
+            min = Vec2.Min(min, p);
+            max = Vec2.Max(max, p);
+        }
+        var w = new Vec2(MathF.Max(StartWidth, EndWidth));
+        return Bounds.FromMinMax(min - w, max + w).Intersects(area);
+    }
+
     internal override void AddItems(DrawSystem list, in Matrix3x2 world, float z)
     {
         if (Positions.Length < 2) return;

@@ -73,6 +73,32 @@ public abstract class Renderer : Component
     /// <summary>World-space box around what this renderer draws.</summary>
     public abstract Bounds Bounds { get; }
 
+    /// <summary>
+    /// Whether anything this renderer draws with the given world matrix may fall inside the area (a box in
+    /// world units). Answering true when unsure is always safe: it only costs drawing.
+    /// </summary>
+    internal virtual bool Overlaps(in Matrix3x2 world, in Bounds area) => Bounds.Intersects(area);
+
+    /// <summary>The object's world matrix, worked out again only when its transform (or a parent's) changed.</summary>
+    internal Matrix3x2 World
+    {
+        get
+        {
+            var o = Object;
+            if (o.TransformVersion != _worldVersion || !_worldKnown)
+            {
+                _world = WorldMatrix(o);
+                _worldVersion = o.TransformVersion;
+                _worldKnown = true;
+            }
+            return _world;
+        }
+    }
+
+    private Matrix3x2 _world;
+    private int _worldVersion;
+    private bool _worldKnown;
+
     /// <summary>Appends this renderer's draw items (one, or one per particle).</summary>
     internal abstract void AddItems(DrawSystem list, in Matrix3x2 world, float z);
 
@@ -89,6 +115,7 @@ public abstract class Renderer : Component
         if (_overrides is not null) _overrides = new Material(_overrides);
         System = null;
         SystemIndex = -1;
+        _worldKnown = false;
     }
 
     internal virtual void OnRenderLive(bool live) { }

@@ -75,6 +75,12 @@ public class SpriteRenderer : Renderer
         return Matrix3x2.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1) * world;
     }
 
+    internal override bool Overlaps(in Matrix3x2 world, in Bounds area)
+    {
+        GetLocalRect(out var c, out var s);
+        return BoundsOfRect(Flipped(world), c, s).Intersects(area);
+    }
+
     internal override void AddItems(DrawSystem list, in Matrix3x2 world, float z)
     {
         var sprite = ShownSprite;

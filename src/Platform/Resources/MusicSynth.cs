@@ -6,7 +6,8 @@ namespace Flipside.Platform;
 /// Composes a placeholder music loop for a path: eight bars (about 16 to 23 s) of a chord progression with
 /// bass, pad, an optional arpeggio, a two-bar-phrase melody and light drums, all chosen from the path's stable
 /// hash. Notes that ring past the end wrap around to the start, so the loop joins without a seam. Each path is
-/// composed once per program run.
+/// composed once per program run, and only when its samples are wanted: <see cref="Asset"/> knows the loop's
+/// length from the plan alone.
 /// </summary>
 internal static class MusicSynth
 {
@@ -31,16 +32,30 @@ internal static class MusicSynth
     public static float[] Get(string path) =>
         _made.GetOrAdd(path, static p => new Lazy<float[]>(() => Compose(p), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
+    /// <summary>The loop for a path as a sound whose samples are composed when first wanted.</summary>
+    public static SoundAsset Asset(string path)
+    {
+        var rng = new SynthRandom(StableHash.Of("music:" + path));
+        Plan(ref rng, out _, out _, out _, out _, out int n);
+        return new SoundAsset(path, SynthMath.Rate, n, () => Get(path));
+    }
+
+    /// <summary>The first draws of a path's generator: mode, chords, key, tempo and so the loop's length.</summary>
+    private static void Plan(ref SynthRandom rng, out int[] scale, out int[] progression, out int key, out float beat, out int samples)
+    {
+        bool minor = rng.Int(2) == 1;
+        scale = minor ? Minor : Major;
+        progression = rng.Pick(minor ? MinorProgressions : MajorProgressions);
+        key = 45 + rng.Int(12);
+        float bpm = MathF.Round(rng.Range(84f, 116f));
+        beat = 60f / bpm;
+        samples = (int)(Bars * 4 * beat * SynthMath.Rate);
+    }
+
     private static float[] Compose(string path)
     {
         var rng = new SynthRandom(StableHash.Of("music:" + path));
-        bool minor = rng.Int(2) == 1;
-        var scale = minor ? Minor : Major;
-        var progression = rng.Pick(minor ? MinorProgressions : MajorProgressions);
-        int key = 45 + rng.Int(12);
-        float bpm = MathF.Round(rng.Range(84f, 116f));
-        float beat = 60f / bpm;
-        int n = (int)(Bars * 4 * beat * SynthMath.Rate);
+        Plan(ref rng, out var scale, out var progression, out int key, out float beat, out int n);
         var mix = new Track(n);
         bool arp = rng.Float() < 0.6f;
         int drums = rng.Int(3); // 0 full, 1 hats and snare only, 2 none

@@ -28,10 +28,10 @@ public sealed class SoundLoader : IAssetLoader
         return Generate(path);
     }
 
-    /// <summary>The placeholder for a path, ignoring any file.</summary>
+    /// <summary>The placeholder for a path, ignoring any file. Music is composed when its samples are first wanted.</summary>
     public static SoundAsset Generate(string path)
     {
-        bool music = path.StartsWith("BGM/", StringComparison.Ordinal);
-        return new SoundAsset(path, SynthMath.Rate, music ? MusicSynth.Get(path) : SfxSynth.Make(path));
+        if (path.StartsWith("BGM/", StringComparison.Ordinal)) return MusicSynth.Asset(path);
+        return new SoundAsset(path, SynthMath.Rate, SfxSynth.Make(path));
     }
 }
