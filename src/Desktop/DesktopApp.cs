@@ -105,7 +105,12 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Ends the run at the end of this frame as Ctrl+C would (tests).</summary>
     internal void Interrupt() => _interrupt?.Raise(QuitSignal.InterruptExit);
 
-    private void LoadFirstScene() => _host.Load(_options.Scene);
+    private void LoadFirstScene()
+    {
+        _host.Load(_options.Scene);
+        // Every scene change opens the loading scene at once; its picture is decoded now, off the main thread.
+        SceneManager.PrepareInBackground(Flipside.Game.LoadingSceneManager.LoadingScreenSceneName);
+    }
 
     private int RunHeadless()
     {
@@ -173,6 +178,7 @@ public sealed class DesktopApp : IDisposable
             while (!window.CloseRequested && !interrupt.Raised)
             {
                 sw.Restart();
+                double cpuStart = _changes is null ? 0 : ThreadCpuClock.NowMs();
                 if (window.PollFocusChange() is { } focused)
                 {
                     // Keys let go while the window was away would otherwise stay held.
@@ -207,7 +213,7 @@ public sealed class DesktopApp : IDisposable
                 if (window.Present(last ? _options.Screenshot : null)) shotTaken = true;
                 _bench?.Add(sw.Elapsed.TotalMilliseconds);
                 bool blank = !held && DrawSystem.Current is { } drawn && drawn.BuiltFrame < Time.FrameCount && done > 0;
-                _changes?.Shown(sw.Elapsed.TotalMilliseconds, due, held, blank);
+                _changes?.Shown(sw.Elapsed.TotalMilliseconds, ThreadCpuClock.NowMs() - cpuStart, due, held, blank);
                 if (last) break;
             }
             // Closed before the frame count (or with none): the picture is the last frame shown.

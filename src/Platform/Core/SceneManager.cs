@@ -99,6 +99,20 @@ public static class SceneManager
         return op;
     }
 
+    /// <summary>
+    /// Builds a scene once on a background thread and drops it, so that its pictures and sounds are decoded and
+    /// cached before the scene is first opened (the loading scene, which opens synchronously). Failures only log.
+    /// </summary>
+    public static Task PrepareInBackground(string name)
+    {
+        if (!Exists(name)) return Task.CompletedTask;
+        return Task.Run(() =>
+        {
+            try { Preload(Build(name)); }
+            catch (Exception e) { Log.Warning($"Scene '{name}' could not be prepared: {e.Message}"); }
+        });
+    }
+
     // Assets that components fetch by path when they start are decoded here too, off the main thread.
     private static Scene Preload(Scene scene)
     {
