@@ -65,7 +65,7 @@ public sealed class DesktopApp : IDisposable
     public int Run()
     {
         if (!SceneManager.Exists(_options.Scene))
-            throw new UsageException($"Scene '{_options.Scene}' does not exist.");
+            throw new UsageException($"Scene '{_options.Scene}' does not exist; the scenes are: {string.Join(", ", _host.Files.SceneNames())}.");
         if (_options.InputScript is { } script)
         {
             try { _host.Script = new ScriptedInput(InputScript.Load(script)); }
@@ -105,7 +105,23 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Ends the run at the end of this frame as Ctrl+C would (tests).</summary>
     internal void Interrupt() => _interrupt?.Raise(QuitSignal.InterruptExit);
 
-    private void LoadFirstScene() => _host.Load(_options.Scene);
+    private void LoadFirstScene()
+    {
+        _host.Load(_options.Scene);
+        // Every scene change opens the loading scene at once; its picture is decoded now, off the main thread.
+        SceneManager.PrepareInBackground(Flipside.Game.LoadingSceneManager.LoadingScreenSceneName);
+    }
+
+    private static void WriteMap(string path)
+    {
+        var scene = Engine.ActiveScene ?? throw new UsageException("--map: no scene is running.");
+        try { StageMap.Draw(scene).SavePng(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"Map file '{path}' cannot be written: {e.Message}");
+        }
+        Console.WriteLine($"flipside: map of '{scene.Name}' written to {path}");
+    }
 
     private int RunHeadless()
     {
@@ -118,6 +134,7 @@ public sealed class DesktopApp : IDisposable
             StepOne();
             _bench?.Add(sw.Elapsed.TotalMilliseconds);
         }
+        if (_options.Map is { } map && !_interrupt!.Raised) WriteMap(map);
         Engine.NotifyQuit();
         return 0;
     }
@@ -174,6 +191,7 @@ public sealed class DesktopApp : IDisposable
             while (!window.CloseRequested && !interrupt.Raised)
             {
                 sw.Restart();
+                double cpuStart = _changes is null ? 0 : ThreadCpuClock.NowMs();
                 if (window.PollFocusChange() is { } focused)
                 {
                     // Keys let go while the window was away would otherwise stay held.
@@ -208,7 +226,7 @@ public sealed class DesktopApp : IDisposable
                 if (window.Present(last ? _options.Screenshot : null)) shotTaken = true;
                 _bench?.Add(sw.Elapsed.TotalMilliseconds);
                 bool blank = !held && DrawSystem.Current is { } drawn && drawn.BuiltFrame < Time.FrameCount && done > 0;
-                _changes?.Shown(sw.Elapsed.TotalMilliseconds, due, held, blank);
+                _changes?.Shown(sw.Elapsed.TotalMilliseconds, ThreadCpuClock.NowMs() - cpuStart, due, held, blank);
                 if (last) break;
             }
             // Closed before the frame count (or with none): the picture is the last frame shown.

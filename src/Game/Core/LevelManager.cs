@@ -204,6 +204,22 @@ public class LevelManager : SceneSingleton<LevelManager>
 
     // ---------- death and respawn ----------
 
+    /// <summary>How far below <see cref="LevelBounds"/> she may fall before the stage takes her as lost.</summary>
+    public const float FallLimit = 2f;
+
+    /// <summary>The floor of death every stage has: below its bounds she dies as on a killer, whatever the stage forgot to put there.</summary>
+    protected override void OnFrame()
+    {
+        float floor = LevelBounds.Min.Y - FallLimit;
+        for (int i = 0; i < Players.Count; i++)
+        {
+            var p = Players[i];
+            if (p is null || !p.IsAlive || !p.IsActiveAndEnabled || p.Object.Position.Y >= floor) continue;
+            if (p.ConditionState?.CurrentState == CharacterStates.CharacterConditions.Dead) continue;
+            KillPlayer(p, true);
+        }
+    }
+
     /// <summary>
     /// Whether <see cref="KillPlayer"/> would kill her now: she has a health that is not invulnerable, and
     /// the stage is not cleared (the exit gate's walk-out must not be undone by a late killer). Killers

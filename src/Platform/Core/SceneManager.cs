@@ -3,6 +3,9 @@ namespace Flipside.Platform;
 /// <summary>Scene loading by name, synchronous and asynchronous with held activation.</summary>
 public static class SceneManager
 {
+    // Mutable statics: an engine reset puts them back as at start.
+    static SceneManager() => StaticState.Join(nameof(SceneManager), static () => ResetState());
+
     private static readonly List<ISceneSource> _sources = new();
     private static string? _pendingName;
     private static Scene? _pendingScene;
@@ -97,6 +100,20 @@ public static class SceneManager
         _async = op;
         thread.Start();
         return op;
+    }
+
+    /// <summary>
+    /// Builds a scene once on a background thread and drops it, so that its pictures and sounds are decoded and
+    /// cached before the scene is first opened (the loading scene, which opens synchronously). Failures only log.
+    /// </summary>
+    public static Task PrepareInBackground(string name)
+    {
+        if (!Exists(name)) return Task.CompletedTask;
+        return Task.Run(() =>
+        {
+            try { Preload(Build(name)); }
+            catch (Exception e) { Log.Warning($"Scene '{name}' could not be prepared: {e.Message}"); }
+        });
     }
 
     // Assets that components fetch by path when they start are decoded here too, off the main thread.
