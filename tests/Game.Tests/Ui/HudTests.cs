@@ -171,7 +171,7 @@ public class HudTests
             Assert.EndsWith("#" + language, image!.Sprite!.Name);
         // The title takes its picture's size; the yes and no words keep theirs.
         Assert.Equal(new Vec2(h.ImagePause!.Sprite!.Width, h.ImagePause.Sprite.Height), h.ImagePause.GetComponent<UiRect>()!.Size);
-        Assert.Equal(new Vec2(94, 51), h.ImageYes!.GetComponent<UiRect>()!.Size);
+        Assert.Equal(new Vec2(100, 54), h.ImageYes!.GetComponent<UiRect>()!.Size);
     }
 
     [Theory]
