@@ -17,6 +17,7 @@ public static class FrameLoop
     public static void Run(IFrameBench bench, int frames)
     {
         using var host = new HeadlessHost();
+        Log.Quiet = true; // again after the host: its engine reset puts the log back to speaking
         bench.Setup(host);
         EventBus.Observer = null; // the host records events for tests; a benchmark must not box them
         host.Sounds.KeepRecords = false;

@@ -9,6 +9,9 @@ namespace Flipside.Game;
 /// </summary>
 public sealed class AudioController : Component, IWorldMusic, IPreloadAssets
 {
+    // Mutable statics: an engine reset puts them back as at start.
+    static AudioController() => StaticState.Join(nameof(AudioController), static () => _instance = null);
+
     public const int OneShotCount = 10;
     public const int LoopCount = 2;
     public const int AmbientCount = 5;

@@ -10,7 +10,18 @@ namespace Flipside.Game;
 /// </summary>
 public sealed class LoadingSceneManager : Component
 {
-    public static string LoadingScreenSceneName = "Loading";
+    private const string DefaultLoadingScreen = "Loading";
+
+    // Mutable statics: an engine reset puts them back as at start.
+    static LoadingSceneManager() => StaticState.Join(nameof(LoadingSceneManager), static () =>
+    {
+        LoadingScreenSceneName = DefaultLoadingScreen;
+        _sceneToLoad = "";
+        _sceneLeft = "";
+        _rememberedRun = -1;
+    });
+
+    public static string LoadingScreenSceneName = DefaultLoadingScreen;
     /// <summary>Where the game goes when a stage cannot be opened, once the scene exists.</summary>
     public const string FallbackSceneName = "MainMenu";
     /// <summary>How long the built target waits before it may take over.</summary>

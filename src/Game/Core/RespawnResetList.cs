@@ -10,6 +10,13 @@ namespace Flipside.Game;
 /// </summary>
 public static class RespawnResetList
 {
+    // Mutable statics: an engine reset puts them back as at start.
+    static RespawnResetList() => StaticState.Join(nameof(RespawnResetList), static () =>
+    {
+        Visited = null;
+        _found.Clear();
+    });
+
     /// <summary>One kind: its name, and the class of that name the game has (null while it has none).</summary>
     public readonly record struct Kind(string Name, Type? Class);
 

@@ -9,6 +9,13 @@ namespace Flipside.Game;
 /// </summary>
 public sealed class CSaveGame
 {
+    // Mutable statics: an engine reset puts them back as at start.
+    static CSaveGame() => StaticState.Join(nameof(CSaveGame), static () =>
+    {
+        _key = null;
+        Clock = TimeProvider.System;
+    });
+
     public const string PassPhraseSetting = "SavePassPhrase";
     public const string StoreKey = "gamestate";
     /// <summary>Where a stored text that could not be read is kept when the first save replaces it.</summary>

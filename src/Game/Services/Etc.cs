@@ -7,6 +7,9 @@ namespace Flipside.Game;
 /// <summary>Small shared utilities; here the text cipher of the save state.</summary>
 public static class Etc
 {
+    // Mutable statics: an engine reset puts them back as at start.
+    static Etc() => StaticState.Join(nameof(Etc), static () => _saltBytes = null);
+
     private const int Iterations = 1000;
     private const int KeyBytes = 32;
     private const int IvBytes = 16;

@@ -11,6 +11,9 @@ namespace Flipside.Game;
 /// </summary>
 public class MultiplayManager : Component
 {
+    // Mutable statics: an engine reset puts them back as at start.
+    static MultiplayManager() => StaticState.Join(nameof(MultiplayManager), static () => _instance = null);
+
     public const int AchievementCount = AchievementRuleTable.Count;
     public const string AchievementIdsSetting = "AchievementIds";
     public const string PrivacyPolicySetting = "PrivacyPolicyUrl";

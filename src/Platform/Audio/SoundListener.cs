@@ -6,6 +6,9 @@ namespace Flipside.Platform;
 /// </summary>
 public sealed class SoundListener : Component
 {
+    // Mutable statics: an engine reset puts them back as at start.
+    static SoundListener() => StaticState.Join(nameof(SoundListener), static () => _current = null);
+
     private static SoundListener? _current;
 
     public static SoundListener? Current => _current is { IsAlive: true, IsActiveAndEnabled: true } ? _current : null;

@@ -65,12 +65,11 @@ public static class Engine
         _active = null;
         _persistent = null;
         _globals.Clear();
-        SceneManager.ResetState();
-        EventBus.Clear();
-        Time.Reset();
-        Physics2D.ResetDefaults();
         SceneActivated = null;
         SceneUnloading = null;
+        HookFailed = null;
+        // Every other static holder joined the registry when it was first touched.
+        StaticState.ResetAll();
     }
 
     /// <summary>Replaces the active scene at once (outside a frame) or at the end of the frame.</summary>

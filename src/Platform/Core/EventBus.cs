@@ -8,6 +8,13 @@ public interface IEventListener<in T> where T : struct
 /// <summary>The typed, synchronous event bus. Listeners of dead components are skipped and dropped.</summary>
 public static class EventBus
 {
+    // Mutable statics: an engine reset puts them back as at start.
+    static EventBus() => StaticState.Join(nameof(EventBus), static () =>
+    {
+        Clear();
+        Observer = null;
+    });
+
     private static readonly List<Action> _clearers = new();
 
     /// <summary>Every raised event, for traces and tests. Boxed, so only hosts that record subscribe.</summary>

@@ -5,15 +5,24 @@ public enum LogLevel { Info, Warning, Error }
 /// <summary>The engine log. Hosts choose where lines go; tests read the recent lines back.</summary>
 public static class Log
 {
+    // Mutable statics: an engine reset puts them back as at start.
+    static Log() => StaticState.Join(nameof(Log), static () =>
+    {
+        Quiet = false;
+        Sink = ConsoleSink;
+    });
+
     private const int Keep = 512;
     private static readonly Queue<string> _recent = new();
     private static readonly object _gate = new();
 
-    /// <summary>Where lines are written; the console by default, null to drop them.</summary>
-    public static Action<LogLevel, string>? Sink = static (level, line) =>
+    private static readonly Action<LogLevel, string> ConsoleSink = static (level, line) =>
     {
         if (level == LogLevel.Info) Console.Out.WriteLine(line); else Console.Error.WriteLine(line);
     };
+
+    /// <summary>Where lines are written; the console by default, null to drop them.</summary>
+    public static Action<LogLevel, string>? Sink = ConsoleSink;
 
     /// <summary>Lines are still kept for <see cref="Recent"/> but not written out.</summary>
     public static bool Quiet { get; set; }

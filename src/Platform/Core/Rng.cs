@@ -3,6 +3,9 @@ namespace Flipside.Platform;
 /// <summary>The one seedable source of random draws.</summary>
 public static class Rng
 {
+    // Mutable statics: an engine reset puts them back as at start.
+    static Rng() => StaticState.Join(nameof(Rng), static () => Seed(1));
+
     private static Random _random = new(1);
 
     public static void Seed(int seed) => _random = new Random(seed);

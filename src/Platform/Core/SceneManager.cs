@@ -3,6 +3,9 @@ namespace Flipside.Platform;
 /// <summary>Scene loading by name, synchronous and asynchronous with held activation.</summary>
 public static class SceneManager
 {
+    // Mutable statics: an engine reset puts them back as at start.
+    static SceneManager() => StaticState.Join(nameof(SceneManager), static () => ResetState());
+
     private static readonly List<ISceneSource> _sources = new();
     private static string? _pendingName;
     private static Scene? _pendingScene;

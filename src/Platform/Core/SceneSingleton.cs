@@ -6,6 +6,9 @@ namespace Flipside.Platform;
 /// </summary>
 public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 {
+    // Mutable statics: an engine reset puts them back as at start.
+    static SceneSingleton() => StaticState.Join($"SceneSingleton<{typeof(T).FullName}>", static () => _instance = null);
+
     private static T? _instance;
 
     public static T Instance

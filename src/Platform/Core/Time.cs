@@ -6,6 +6,9 @@ namespace Flipside.Platform;
 /// </summary>
 public static class Time
 {
+    // Mutable statics: an engine reset puts them back as at start.
+    static Time() => StaticState.Join(nameof(Time), static () => Reset());
+
     public const float FixedFrame = 1f / 60f;
 
     /// <summary>Scaled frame time (1/60 × time scale).</summary>

@@ -38,10 +38,9 @@ public sealed class HeadlessHost : IDisposable
 
     public HeadlessHost(int seed = 1)
     {
+        // The reset puts every static back as at start: caches, the in-memory store, local services.
         Engine.Reset();
-        Resources.ClearCache();
         Rng.Seed(seed);
-        PrefsStore.Current = PrefsStore.InMemory();
         DefaultAssets.Register();
         SceneManager.AddSource(Files);
         // Stepped frames must repeat exactly, whatever the builder thread's speed.
@@ -51,12 +50,7 @@ public sealed class HeadlessHost : IDisposable
         SoundSystem.Install(Sounds);
         InputSystem.Install();
         UiSystem.Install();
-        PlatformServices.UseLocal();
-        Setup?.Invoke(this);
     }
-
-    /// <summary>Called for every new host: the layers of the engine that tests need register here.</summary>
-    public static Action<HeadlessHost>? Setup;
 
     public Scene? Scene => Engine.ActiveScene;
 

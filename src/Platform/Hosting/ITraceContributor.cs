@@ -9,6 +9,9 @@ namespace Flipside.Platform;
 /// </summary>
 public interface ITraceContributor
 {
+    // Mutable statics: an engine reset puts them back as at start.
+    static ITraceContributor() => StaticState.Join(nameof(ITraceContributor), static () => { lock (_all) _all.Clear(); });
+
     /// <summary>Writes this contributor's properties for the frame just run; writes nothing when it has nothing to say.</summary>
     void WriteTrace(Utf8JsonWriter writer);
 

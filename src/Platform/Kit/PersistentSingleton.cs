@@ -6,6 +6,9 @@ namespace Flipside.Platform;
 /// </summary>
 public abstract class PersistentSingleton<T> : Component where T : PersistentSingleton<T>, new()
 {
+    // Mutable statics: an engine reset puts them back as at start.
+    static PersistentSingleton() => StaticState.Join($"PersistentSingleton<{typeof(T).FullName}>", static () => _instance = null);
+
     private static T? _instance;
 
     /// <summary>True on a copy that found a kept instance already and removed itself.</summary>

@@ -7,6 +7,9 @@ namespace Flipside.Platform;
 /// </summary>
 public static class Physics2D
 {
+    // Mutable statics: an engine reset puts them back as at start.
+    static Physics2D() => StaticState.Join(nameof(Physics2D), static () => ResetDefaults());
+
     public static readonly Vec2 DefaultGravity = new(0, -9.81f);
 
     /// <summary>Gravity of every world, applied from the next step on.</summary>

@@ -14,6 +14,9 @@ namespace Flipside.Platform;
 /// </summary>
 public sealed class PhysicsWorld : ISceneSystem
 {
+    // Mutable statics: an engine reset puts them back as at start.
+    static PhysicsWorld() => StaticState.Join(nameof(PhysicsWorld), static () => Diagnostics = false);
+
     /// <summary>Rays longer than this (an "endless" ray) are cut here.</summary>
     public const float MaxRayDistance = 100_000f;
 

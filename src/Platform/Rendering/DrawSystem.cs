@@ -12,6 +12,9 @@ namespace Flipside.Platform;
 /// </summary>
 public sealed class DrawSystem : ISceneSystem
 {
+    // Mutable statics: an engine reset puts them back as at start.
+    static DrawSystem() => StaticState.Join(nameof(DrawSystem), static () => _persistent = null);
+
     private static DrawSystem? _persistent;
 
     private readonly List<Renderer> _renderers = new();

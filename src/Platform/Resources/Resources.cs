@@ -13,6 +13,9 @@ public interface IAssetLoader
 /// <summary>Resources by path ("SFX/…", "BGM/BGM1", "Character/…", "Localrize/…"), cached: the same path gives the same asset.</summary>
 public static class Resources
 {
+    // Mutable statics: an engine reset puts them back as at start.
+    static Resources() => StaticState.Join(nameof(Resources), static () => ClearCache());
+
     private static readonly Dictionary<(Type, string), object?> _cache = new();
     private static readonly Dictionary<(Type, string), object[]?> _sheets = new();
     private static readonly List<IAssetLoader> _loaders = new();

@@ -8,6 +8,9 @@ namespace Flipside.Platform;
 /// </summary>
 public static class AppSettings
 {
+    // Mutable statics: an engine reset puts them back as at start.
+    static AppSettings() => StaticState.Join(nameof(AppSettings), static () => Reset());
+
     public const string FileName = "settings.json";
 
     private static readonly object _gate = new();

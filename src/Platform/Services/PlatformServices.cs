@@ -6,6 +6,14 @@ namespace Flipside.Platform;
 /// </summary>
 public static class PlatformServices
 {
+    // Mutable statics: an engine reset puts back fresh local services. The first ones are put in
+    // place the same way, so their game services step as a global system from the start.
+    static PlatformServices()
+    {
+        StaticState.Join(nameof(PlatformServices), static () => UseLocal());
+        Install();
+    }
+
     private static IGameServices _game = new LocalGameServices();
 
     public static IGameServices Game => _game;

@@ -8,6 +8,9 @@ namespace Flipside.Platform;
 /// </summary>
 public sealed class PrefsStore
 {
+    // Mutable statics: an engine reset puts them back as at start.
+    static PrefsStore() => StaticState.Join(nameof(PrefsStore), static () => Current = InMemory());
+
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
 

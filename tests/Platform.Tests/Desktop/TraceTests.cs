@@ -36,12 +36,16 @@ public class TraceTests
         }
     }
 
+    /// <summary>The contributor a test adds to its runs; registered once each run's engine has been reset.</summary>
+    private static ITraceContributor? _extra;
+
     /// <summary>Runs the desktop host headless on a scene made in code; returns the trace's lines.</summary>
     private static string[] RunCodeScene(string name, Action<Scene> fill, string trace, params string[] args)
     {
         var options = LaunchOptions.Parse(args.Concat(new[] { "--headless", "--scene", name, "--trace", trace }).ToArray());
         using (var app = new DesktopApp(options))
         {
+            if (_extra is not null) ITraceContributor.Register(_extra);
             app.Host.AddScene(name, () =>
             {
                 var s = new Scene(name);
@@ -60,7 +64,7 @@ public class TraceTests
     public void SameRunGivesTheSameTrace()
     {
         var contributor = new WandererTrace();
-        ITraceContributor.Register(contributor);
+        _extra = contributor;
         var a = Path.GetTempFileName();
         var b = Path.GetTempFileName();
         try
@@ -80,6 +84,7 @@ public class TraceTests
         finally
         {
             ITraceContributor.Unregister(contributor);
+            _extra = null;
             File.Delete(a);
             File.Delete(b);
         }
@@ -124,7 +129,6 @@ public class TraceTests
     public void SandboxWithScriptedInputRepeatsItself()
     {
         var contributor = new BobTrace();
-        ITraceContributor.Register(contributor);
         var dir = Directory.CreateTempSubdirectory("flipside-trace").FullName;
         try
         {
@@ -134,7 +138,11 @@ public class TraceTests
             {
                 var trace = Path.Combine(dir, name);
                 var options = LaunchOptions.Parse(new[] { "--headless", "--fixed-step", "--frames", "150", "--scene", "Sandbox", "--input", input, "--trace", trace });
-                using (var app = new DesktopApp(options)) Assert.Equal(0, app.Run());
+                using (var app = new DesktopApp(options))
+                {
+                    ITraceContributor.Register(contributor);
+                    Assert.Equal(0, app.Run());
+                }
                 return File.ReadAllLines(trace);
             }
             var first = Run("a.jsonl");
@@ -151,6 +159,7 @@ public class TraceTests
         finally
         {
             ITraceContributor.Unregister(contributor);
+            _extra = null;
             Directory.Delete(dir, true);
         }
     }
@@ -202,7 +211,7 @@ public class TraceTests
     {
         var dir = Directory.CreateTempSubdirectory("flipside-input").FullName;
         var contributor = new WandererTrace();
-        ITraceContributor.Register(contributor);
+        _extra = contributor;
         try
         {
             var input = Path.Combine(dir, "input.txt");
@@ -216,6 +225,7 @@ public class TraceTests
         finally
         {
             ITraceContributor.Unregister(contributor);
+            _extra = null;
             Directory.Delete(dir, true);
         }
     }
