@@ -7,6 +7,7 @@ namespace Flipside.Platform;
 public class PathMover : Component
 {
     /// <summary>The path, as offsets from the object's starting place.</summary>
+    [ScenePoints(2, WarnOnly = true)]
     public List<Vec2> Path = new();
     /// <summary>Units per second along the path.</summary>
     public float Speed = 1f;

@@ -7,6 +7,7 @@ namespace Flipside.Platform;
 /// </summary>
 public class PathTerrain : Component
 {
+    [ScenePoints(2)]
     public List<Vec2> Points = new();
     /// <summary>The path closes back to its first point and is filled; otherwise it is an open line of ground.</summary>
     public bool ClosedPath = true;

@@ -9,6 +9,7 @@ public sealed class BoxCollider : Collider
     private Vec2 _size = Vec2.One;
 
     /// <summary>Width and height in the object's own units; changes take effect at once.</summary>
+    [SceneRange(0, MinExclusive = true)]
     public Vec2 Size
     {
         get => _size;

@@ -10,6 +10,7 @@ public sealed class CapsuleCollider : Collider
     private Vec2 _size = new(0.5f, 1f);
     private CapsuleDirection _direction = CapsuleDirection.Vertical;
 
+    [SceneRange(0, MinExclusive = true)]
     public Vec2 Size
     {
         get => _size;

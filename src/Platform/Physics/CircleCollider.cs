@@ -7,6 +7,7 @@ public sealed class CircleCollider : Collider
 {
     private float _radius = 0.5f;
 
+    [SceneRange(0, MinExclusive = true)]
     public float Radius
     {
         get => _radius;

@@ -8,6 +8,7 @@ public sealed class EdgeCollider : Collider
     private Vec2[] _points = { new(-0.5f, 0), new(0.5f, 0) };
 
     /// <summary>The chain's corners. Assign a new array (or call <see cref="SetPoints"/>) to change it.</summary>
+    [ScenePoints(2)]
     public Vec2[] Points
     {
         get => _points;

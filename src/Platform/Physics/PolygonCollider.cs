@@ -10,6 +10,7 @@ public sealed class PolygonCollider : Collider
     private Vec2[] _points = { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f) };
 
     /// <summary>The outline's corners in either winding. Assign a new array (or call <see cref="SetPoints"/>) to change it.</summary>
+    [ScenePoints(3)]
     public Vec2[] Points
     {
         get => _points;

@@ -77,6 +77,7 @@ public sealed class RigidBody2D : Component
     }
 
     /// <summary>The body's mass, whatever the size of its shapes.</summary>
+    [SceneRange(0, MinExclusive = true)]
     public float Mass
     {
         get => _mass;

@@ -7,6 +7,7 @@ public sealed class CameraComponent : Component
     public const string MainTag = "MainCamera";
 
     /// <summary>Half the view height in world units.</summary>
+    [SceneRange(0, MinExclusive = true)]
     public float OrthographicSize = 5f;
     public bool Orthographic = true;
     public Rgba BackgroundColor = new(0.12f, 0.14f, 0.2f, 1f);

@@ -51,7 +51,11 @@ internal sealed class SceneFileReader
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         AllowDuplicateProperties = false,
+        // Far past any hand-built stage's nesting; the reader's own default of 64 is reached by 31 levels of children.
+        MaxDepth = MaxDepth,
     };
+
+    public const int MaxDepth = 256;
 
     /// <summary>Names of shared ("materials") objects, so the writer can put them back in the table.</summary>
     internal static readonly ConditionalWeakTable<object, string> SharedNames = new();
@@ -148,11 +152,54 @@ internal sealed class SceneFileReader
         }
         catch (JsonException e)
         {
+            // The parser reports a repeated key without its place; find it, so the message points at it.
+            if (DuplicateKey(text.Json) is { } dup)
+                throw new SceneLoadException($"{text.Label}: malformed JSON at line {dup.Line}, position {dup.Column}: the key '{dup.Name}' appears twice in one object", e);
             var reason = e.Message;
             int cut = reason.IndexOf(" LineNumber", StringComparison.Ordinal);
             if (cut > 0) reason = reason[..cut];
             throw new SceneLoadException($"{text.Label}: malformed JSON at line {(e.LineNumber ?? 0) + 1}, position {(e.BytePositionInLine ?? 0) + 1}: {reason}", e);
         }
+    }
+
+    /// <summary>The first key repeated within one object, with its line and position (from 1), or null.</summary>
+    internal static (string Name, long Line, long Column)? DuplicateKey(string json)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(json);
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions
+        {
+            CommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            MaxDepth = MaxDepth,
+        });
+        var open = new Stack<HashSet<string>?>();
+        try
+        {
+            while (reader.Read())
+            {
+                switch (reader.TokenType)
+                {
+                    case JsonTokenType.StartObject: open.Push(new HashSet<string>(StringComparer.Ordinal)); break;
+                    case JsonTokenType.StartArray: open.Push(null); break;
+                    case JsonTokenType.EndObject:
+                    case JsonTokenType.EndArray: open.Pop(); break;
+                    case JsonTokenType.PropertyName:
+                        var name = reader.GetString()!;
+                        if (open.Peek() is { } keys && !keys.Add(name))
+                        {
+                            int at = (int)reader.TokenStartIndex;
+                            int lineStart = Array.LastIndexOf(bytes, (byte)'\n', Math.Max(0, at - 1)) + 1;
+                            if (at == 0) lineStart = 0;
+                            long line = 1;
+                            for (int i = 0; i < lineStart; i++) if (bytes[i] == (byte)'\n') line++;
+                            return (name, line, at - lineStart + 1);
+                        }
+                        break;
+                }
+            }
+        }
+        catch (JsonException) { }
+        return null;
     }
 
     // ---------- pass 1: objects and components ----------
@@ -216,11 +263,11 @@ internal sealed class SceneFileReader
                     o.LocalPosition = ReadVec3(v, o.LocalPosition, file, o, p.Name);
                     break;
                 case "rotation":
-                    if (v.ValueKind == JsonValueKind.Number) o.LocalEulerAngles = new Vec3(0, 0, (float)v.GetDouble());
+                    if (v.ValueKind == JsonValueKind.Number) o.LocalEulerAngles = new Vec3(0, 0, Float(v, file, o, p.Name));
                     else o.LocalEulerAngles = ReadVec3(v, o.LocalEulerAngles, file, o, p.Name, allowTwo: false);
                     break;
                 case "scale":
-                    if (v.ValueKind == JsonValueKind.Number) { var s = (float)v.GetDouble(); o.LocalScale = new Vec3(s, s, s); }
+                    if (v.ValueKind == JsonValueKind.Number) { var s = Float(v, file, o, p.Name); o.LocalScale = new Vec3(s, s, s); }
                     else o.LocalScale = ReadVec3(v, o.LocalScale, file, o, p.Name);
                     break;
                 case "components":
@@ -260,10 +307,27 @@ internal sealed class SceneFileReader
         foreach (var e in v.EnumerateArray())
         {
             if (e.ValueKind != JsonValueKind.Number) throw Fail(file, o, field, $"expected numbers, not {Kind(e)}");
-            c[i++] = (float)e.GetDouble();
+            c[i++] = Float(e, file, o, field);
         }
         return new Vec3(c[0], c[1], c[2]);
     }
+
+    // Numbers past a float's reach would load as infinity: a ground that is nowhere, a girl thrown after it.
+    private static float? TryFloat(JsonElement e)
+    {
+        if (!e.TryGetDouble(out var d)) return null;
+        var f = (float)d;
+        return float.IsFinite(f) ? f : null;
+    }
+
+    private static string OutOfRange(JsonElement e, string what)
+        => $"the number {e.GetRawText()} is out of range for {what} (at most ±3.4e38)";
+
+    private static float Float(JsonElement e, SourceFile file, SceneObject o, string field)
+        => TryFloat(e) ?? throw Fail(file, o, field, OutOfRange(e, "a float"));
+
+    private static float Float(JsonElement e, Ctx c, string field)
+        => TryFloat(e) ?? throw Fail(c, field, OutOfRange(e, "a float"));
 
     private void ReadComponents(JsonElement list, Scope scope, SceneObject o, bool merging)
     {
@@ -379,6 +443,7 @@ internal sealed class SceneFileReader
                 var field = $"{typeName}.{p.Name}";
                 var member = SceneTypes.Member(c.GetType(), memberName) ?? throw Fail(ctx, field, $"{typeName} has no public field or settable property '{p.Name}'");
                 var value = Convert(p.Value, member.Type, ctx, field);
+                CheckValue(member, value, p.Value, ctx, field);
                 Set(member, c, value, ctx, field);
             }
         }
@@ -429,8 +494,10 @@ internal sealed class SceneFileReader
         {
             if (v.ValueKind != JsonValueKind.Number) throw Fail(c, field, $"expected a number, not {Kind(v)}");
             if (t == typeof(decimal)) return v.GetDecimal();
-            var d = v.GetDouble();
-            return t == typeof(float) ? (object)(float)d : d;
+            if (!v.TryGetDouble(out var d) || !double.IsFinite(d)) throw Fail(c, field, OutOfRange(v, "a number"));
+            if (t == typeof(double)) return d;
+            var f = (float)d;
+            return float.IsFinite(f) ? f : throw Fail(c, field, OutOfRange(v, "a float"));
         }
         if (t.IsPrimitive && t != typeof(char) && t != typeof(IntPtr) && t != typeof(UIntPtr))
         {
@@ -449,7 +516,7 @@ internal sealed class SceneFileReader
         if (t == typeof(System.Numerics.Vector4)) { var a = Numbers(v, 4, 4, c, field); return new System.Numerics.Vector4(a[0], a[1], a[2], a[3]); }
         if (t == typeof(Quat))
         {
-            if (v.ValueKind == JsonValueKind.Number) return MathUtil.FromEuler(new Vec3(0, 0, (float)v.GetDouble()));
+            if (v.ValueKind == JsonValueKind.Number) return MathUtil.FromEuler(new Vec3(0, 0, Float(v, c, field)));
             var a = Numbers(v, 3, 3, c, field);
             return MathUtil.FromEuler(new Vec3(a[0], a[1], a[2]));
         }
@@ -506,7 +573,7 @@ internal sealed class SceneFileReader
         foreach (var e in v.EnumerateArray())
         {
             if (e.ValueKind != JsonValueKind.Number) throw Fail(c, field, $"expected {want}, not {Kind(e)}");
-            a[i++] = (float)e.GetDouble();
+            a[i++] = Float(e, c, field);
         }
         return a;
     }
@@ -562,8 +629,47 @@ internal sealed class SceneFileReader
             if (typeKey && p.Name == "type") continue;
             var sub = $"{field}.{p.Name}";
             var m = SceneTypes.Member(type, p.Name) ?? throw Fail(c, sub, $"{type.Name} has no public field or settable property '{p.Name}'");
-            Set(m, instance, Convert(p.Value, m.Type, c, sub), c, sub);
+            var value = Convert(p.Value, m.Type, c, sub);
+            CheckValue(m, value, p.Value, c, sub);
+            Set(m, instance, value, c, sub);
         }
+    }
+
+    /// <summary>Holds a value to the range its member declares for scene data; a fault fails the load or warns once.</summary>
+    private static void CheckValue(SceneMember member, object? value, JsonElement raw, Ctx c, string field)
+    {
+        if (member.Range is { } range && value is not null)
+        {
+            bool ok = value switch
+            {
+                float f => range.Holds(f),
+                double d => range.Holds(d),
+                int i => range.Holds(i),
+                Vec2 v => range.Holds(v.X) && range.Holds(v.Y),
+                Vec3 v => range.Holds(v.X) && range.Holds(v.Y) && range.Holds(v.Z),
+                _ => true,
+            };
+            if (!ok)
+            {
+                var each = value is Vec2 or Vec3 ? "each coordinate must be " : "it must be ";
+                Report(range.WarnOnly, c, field, $"{raw.GetRawText()} is out of range ({each}{range.Describe()})");
+            }
+        }
+        if (member.Points is { } points && value is System.Collections.IEnumerable list)
+        {
+            var distinct = new HashSet<Vec2>();
+            int count = 0;
+            foreach (var item in list)
+                if (item is Vec2 p) { distinct.Add(p); count++; }
+            if (distinct.Count < points.MinDistinct)
+                Report(points.WarnOnly, c, field, $"{count} point(s), {distinct.Count} distinct: a {(points.MinDistinct > 2 ? "shape" : "path")} needs at least {points.MinDistinct} distinct points");
+        }
+    }
+
+    private static void Report(bool warnOnly, Ctx c, string field, string problem)
+    {
+        if (!warnOnly) throw Fail(c, field, problem);
+        Log.Warning($"{c.Scope.File.Label}: {c.Where}, field '{field}': {problem}");
     }
 
     private static bool IsComponent(Type t) => typeof(Component).IsAssignableFrom(t);

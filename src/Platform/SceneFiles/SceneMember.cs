@@ -14,6 +14,24 @@ public sealed class SceneMember
     public SceneMember(FieldInfo field) { _field = field; Name = field.Name; Type = field.FieldType; }
     public SceneMember(PropertyInfo property) { _property = property; Name = property.Name; Type = property.PropertyType; }
 
+    private bool _checksRead;
+    private SceneRangeAttribute? _range;
+    private ScenePointsAttribute? _points;
+
+    /// <summary>The values a scene file may give this member, when it says.</summary>
+    public SceneRangeAttribute? Range { get { ReadChecks(); return _range; } }
+    /// <summary>How many distinct points a scene file must give this list, when it says.</summary>
+    public ScenePointsAttribute? Points { get { ReadChecks(); return _points; } }
+
+    private void ReadChecks()
+    {
+        if (_checksRead) return;
+        MemberInfo m = (MemberInfo?)_field ?? _property!;
+        _range = m.GetCustomAttribute<SceneRangeAttribute>(inherit: true);
+        _points = m.GetCustomAttribute<ScenePointsAttribute>(inherit: true);
+        _checksRead = true;
+    }
+
     public object? GetValue(object target) => _field is not null ? _field.GetValue(target) : _property!.GetValue(target);
 
     public void SetValue(object target, object? value)

@@ -7,7 +7,7 @@ namespace Flipside.Platform.Tests.Desktop;
 /// <summary>What the program checks before it runs, and how it ends when told to stop.</summary>
 public class StartCheckTests
 {
-    private static (int Status, string[] Lines) Main(params string[] args)
+    private static (int Status, string[] Lines) RunMain(params string[] args)
     {
         var err = new StringWriter();
         var before = Console.Error;
@@ -38,7 +38,7 @@ public class StartCheckTests
         Environment.SetEnvironmentVariable("DISPLAY", null);
         try
         {
-            var (status, lines) = Main("--scene", "Sandbox", "--frames", "2", "--data-dir", "/proc");
+            var (status, lines) = RunMain("--scene", "Sandbox", "--frames", "2", "--data-dir", "/proc");
             Assert.Equal(2, status);
             Assert.Single(lines, l => l.StartsWith("flipside: No display"));
         }
@@ -62,7 +62,7 @@ public class StartCheckTests
     [MemberData(nameof(BadDataFolders))]
     public void BadDataFolderIsRefusedAtTheStart(string dir, string reason)
     {
-        var (status, lines) = Main("--headless", "--frames", "2", "--scene", "Sandbox", "--data-dir", dir);
+        var (status, lines) = RunMain("--headless", "--frames", "2", "--scene", "Sandbox", "--data-dir", dir);
         Assert.Equal(2, status);
         var line = Assert.Single(lines);
         Assert.StartsWith("flipside: Data folder '", line);
@@ -76,7 +76,7 @@ public class StartCheckTests
         try
         {
             var dir = Path.Combine(root, "new");
-            var (status, _) = Main("--headless", "--frames", "2", "--scene", "Sandbox", "--data-dir", dir);
+            var (status, _) = RunMain("--headless", "--frames", "2", "--scene", "Sandbox", "--data-dir", dir);
             Assert.Equal(0, status);
             Assert.True(Directory.Exists(dir));
             Assert.False(File.Exists(Path.Combine(dir, DataFolderLock.FileName)));
@@ -95,13 +95,13 @@ public class StartCheckTests
         {
             using (var held = DataFolderLock.Claim(dir, makeParents: false))
             {
-                var (status, lines) = Main("--headless", "--frames", "2", "--scene", "Sandbox", "--data-dir", dir);
+                var (status, lines) = RunMain("--headless", "--frames", "2", "--scene", "Sandbox", "--data-dir", dir);
                 Assert.Equal(2, status);
                 Assert.Contains("is in use by another running game", Assert.Single(lines));
             }
             // A lock file left by a game that was killed holds no lock: the next game takes it over.
             File.WriteAllText(Path.Combine(dir, DataFolderLock.FileName), "999999\n");
-            Assert.Equal(0, Main("--headless", "--frames", "2", "--scene", "Sandbox", "--data-dir", dir).Status);
+            Assert.Equal(0, RunMain("--headless", "--frames", "2", "--scene", "Sandbox", "--data-dir", dir).Status);
         }
         finally { Directory.Delete(dir, true); }
     }

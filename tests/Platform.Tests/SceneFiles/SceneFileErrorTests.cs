@@ -56,9 +56,51 @@ public class SceneFileErrorTests
         { "bad position", """{ "objects": [ { "name": "Root", "position": "here" } ] }""", new[] { "object 'Root'", "field 'position'" } },
         { "unknown top key", """{ "object": [] }""", new[] { "Bad.json", "unknown key 'object'" } },
         { "malformed", "{ \"objects\": [\n  { \"name\": \"Root\" \n    \"tag\": \"x\" } ] }", new[] { "Bad.json", "malformed JSON at line 3" } },
-        { "duplicate key", """{ "objects": [ { "name": "Root", "name": "Again" } ] }""", new[] { "Bad.json", "malformed JSON" } },
+        { "duplicate key", "{ \"objects\": [\n  { \"name\": \"Root\",\n    \"tag\": \"a\", \"name\": \"Again\" } ] }",
+            new[] { "Bad.json", "malformed JSON at line 3, position 17", "the key 'name' appears twice" } },
         { "truncated", """{ "objects": [ { "name": "Root" """, new[] { "Bad.json", "malformed JSON at line 1" } },
     };
+
+    private static string On(string type, string fields) =>
+        $$"""{ "objects": [ { "name": "Ground", "components": [ { "type": "{{type}}", {{fields}} } ] } ] }""";
+
+    /// <summary>Values a scene can hold but the engine cannot use: each names the field, the value and what is allowed.</summary>
+    public static TheoryData<string, string, string[]> OutOfRange => new()
+    {
+        { "zero box", On("BoxCollider", "\"Size\": [0, 1]"), new[] { "object 'Ground'", "field 'BoxCollider.Size'", "[0, 1] is out of range", "above 0" } },
+        { "negative box", On("BoxCollider", "\"Size\": [2, -1]"), new[] { "field 'BoxCollider.Size'", "[2, -1]", "above 0" } },
+        { "huge box", On("BoxCollider", "\"Size\": [1e39, 1]"), new[] { "field 'BoxCollider.Size'", "1e39 is out of range for a float" } },
+        { "zero circle", On("CircleCollider", "\"Radius\": 0"), new[] { "field 'CircleCollider.Radius'", "0 is out of range", "above 0" } },
+        { "flat capsule", On("CapsuleCollider", "\"Size\": [0.5, 0]"), new[] { "field 'CapsuleCollider.Size'", "above 0" } },
+        { "zero camera", On("CameraComponent", "\"OrthographicSize\": 0"), new[] { "field 'CameraComponent.OrthographicSize'", "above 0" } },
+        { "negative camera", On("CameraComponent", "\"OrthographicSize\": -2"), new[] { "field 'CameraComponent.OrthographicSize'", "-2 is out of range" } },
+        { "zero mass", On("RigidBody2D", "\"Mass\": 0"), new[] { "field 'RigidBody2D.Mass'", "above 0" } },
+        { "negative mass", On("RigidBody2D", "\"Mass\": -3"), new[] { "field 'RigidBody2D.Mass'", "-3 is out of range" } },
+        { "huge mass", On("RigidBody2D", "\"Mass\": 1e39"), new[] { "field 'RigidBody2D.Mass'", "1e39 is out of range for a float" } },
+        { "huge speed", On("PathMover", "\"Path\": [[0, 0], [1, 0]], \"Speed\": 1e39"), new[] { "field 'PathMover.Speed'", "1e39 is out of range" } },
+        { "one-point terrain", On("PathTerrain", "\"Points\": [[1, 1], [1, 1]]"), new[] { "field 'PathTerrain.Points'", "2 point(s), 1 distinct", "at least 2 distinct points" } },
+        { "one-point edge", On("EdgeCollider", "\"Points\": [[0, 0]]"), new[] { "field 'EdgeCollider.Points'", "at least 2 distinct" } },
+        { "flat polygon", On("PolygonCollider", "\"Points\": [[0, 0], [1, 0], [0, 0]]"), new[] { "field 'PolygonCollider.Points'", "at least 3 distinct" } },
+        { "infinite position", """{ "objects": [ { "name": "Ground", "position": [1e400, 0] } ] }""", new[] { "object 'Ground'", "field 'position'", "1e400 is out of range" } },
+        { "infinite scale", """{ "objects": [ { "name": "Ground", "scale": 1e39 } ] }""", new[] { "field 'scale'", "1e39 is out of range" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void OutOfRangeValuesAreNamedErrors(string why, string json, string[] parts) => BadFileNamesFileObjectAndField(why, json, parts);
+
+    [Fact]
+    public void AMoverThatCannotMoveLoadsWithOneWarning()
+    {
+        using var host = new HeadlessHost();
+        Log.ClearRecent();
+        host.Files.AddJson("Still", On("PathMover", "\"Path\": [[0, 0]]"));
+        SceneManager.Build("Still");
+        var line = Assert.Single(Log.Recent(), l => l.Contains("PathMover.Path"));
+        Assert.Contains("Still.json", line);
+        Assert.Contains("object 'Ground'", line);
+        Assert.Contains("1 point(s), 1 distinct", line);
+    }
 
     [Theory]
     [MemberData(nameof(BadFiles))]
@@ -68,6 +110,28 @@ public class SceneFileErrorTests
         host.Files.AddJson("Bad", json);
         var e = Assert.Throws<SceneLoadException>(() => SceneManager.Build("Bad"));
         foreach (var p in parts) Assert.True(e.Message.Contains(p, StringComparison.Ordinal), $"{why}: '{e.Message}' lacks '{p}'");
+    }
+
+    private static string Nested(int depth)
+    {
+        var sb = new System.Text.StringBuilder("{ \"objects\": [ ");
+        for (int i = 0; i < depth; i++) sb.Append($"{{ \"name\": \"N{i}\", \"children\": [ ");
+        for (int i = 0; i < depth; i++) sb.Append("] } ");
+        return sb.Append("] }").ToString();
+    }
+
+    [Fact]
+    public void DeepNestingLoadsAndOnlyAbsurdNestingIsRefused()
+    {
+        using var host = new HeadlessHost();
+        host.Files.AddJson("Deep", Nested(100));
+        var deep = SceneManager.Build("Deep");
+        Assert.Equal(100, deep.AllObjects.Count);
+        host.Files.AddJson("Absurd", Nested(200));
+        var e = Assert.Throws<SceneLoadException>(() => SceneManager.Build("Absurd"));
+        Assert.Contains("Absurd.json", e.Message);
+        Assert.Contains("malformed JSON", e.Message);
+        Assert.Contains("256", e.Message);
     }
 
     [Fact]
