@@ -65,7 +65,7 @@ public sealed class DesktopApp : IDisposable
     public int Run()
     {
         if (!SceneManager.Exists(_options.Scene))
-            throw new UsageException($"Scene '{_options.Scene}' does not exist.");
+            throw new UsageException($"Scene '{_options.Scene}' does not exist; the scenes are: {string.Join(", ", _host.Files.SceneNames())}.");
         if (_options.InputScript is { } script)
         {
             try { _host.Script = new ScriptedInput(InputScript.Load(script)); }
@@ -112,6 +112,17 @@ public sealed class DesktopApp : IDisposable
         SceneManager.PrepareInBackground(Flipside.Game.LoadingSceneManager.LoadingScreenSceneName);
     }
 
+    private static void WriteMap(string path)
+    {
+        var scene = Engine.ActiveScene ?? throw new UsageException("--map: no scene is running.");
+        try { StageMap.Draw(scene).SavePng(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"Map file '{path}' cannot be written: {e.Message}");
+        }
+        Console.WriteLine($"flipside: map of '{scene.Name}' written to {path}");
+    }
+
     private int RunHeadless()
     {
         LoadFirstScene();
@@ -123,6 +134,7 @@ public sealed class DesktopApp : IDisposable
             StepOne();
             _bench?.Add(sw.Elapsed.TotalMilliseconds);
         }
+        if (_options.Map is { } map && !_interrupt!.Raised) WriteMap(map);
         Engine.NotifyQuit();
         return 0;
     }

@@ -7,6 +7,8 @@ public sealed class LaunchOptions
 {
     /// <summary>The scene a run starts in when none is named.</summary>
     public const string DefaultScene = "01";
+    /// <summary>Frames a stage runs before its map is drawn: long enough for its checkpoints to settle.</summary>
+    public const int MapFrames = 60;
 
     public string Scene { get; private set; } = DefaultScene;
     /// <summary>Quit after this many simulation frames; null runs until the window closes.</summary>
@@ -25,6 +27,8 @@ public sealed class LaunchOptions
     /// <summary>Leave the scene for <see cref="GotoScene"/> through the level manager at the start of this frame.</summary>
     public int? GotoFrame { get; private set; }
     public string? GotoScene { get; private set; }
+    /// <summary>Write a picture of the whole stage here and quit (no window needed).</summary>
+    public string? Map { get; private set; }
     /// <summary>Print frame-time figures at exit.</summary>
     public bool Bench { get; private set; }
 
@@ -43,6 +47,7 @@ public sealed class LaunchOptions
           --sign-in-fails     the game services refuse every sign-in (as if offline)
           --goto FRAME:NAME   at frame FRAME, leave the stage for scene NAME (tries a scene change)
           --bench             print the median frame time at exit
+          --map FILE          save a picture of the whole stage (bounds, objects, checkpoints, killers) and quit
           --help              show this text
         """;
 
@@ -71,6 +76,7 @@ public sealed class LaunchOptions
                 case "--mute": o.Mute = true; break;
                 case "--sign-in-fails": o.SignInFails = true; break;
                 case "--bench": o.Bench = true; break;
+                case "--map": o.Map = Value(args, ref i); break;
                 case "--goto":
                     var go = Value(args, ref i);
                     int colon = go.IndexOf(':');
@@ -86,6 +92,13 @@ public sealed class LaunchOptions
             }
         }
         if (o.Help) return o;
+        if (o.Map is not null)
+        {
+            if (o.Screenshot is not null) throw new UsageException("--map draws without a window; leave out --screenshot.");
+            // The map is drawn once the stage has settled (its checkpoints on the ground), headless.
+            o.Headless = true;
+            o.Frames ??= MapFrames;
+        }
         if (o.Headless && o.Frames is null)
             throw new UsageException("--headless needs --frames N (there is no window to close).");
         if (o.Headless && o.Screenshot is not null)
