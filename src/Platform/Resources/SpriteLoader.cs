@@ -37,16 +37,18 @@ public sealed class SpriteLoader : IAssetLoader
             Log.Warning($"Picture sheet '{path}': not a plain relative path, so no files are looked for; using generated pictures.");
             return Placeholders(path, Enumerable.Range(0, LanguageCount), all);
         }
-        var missing = new List<int>();
-        for (int i = 0; i < LanguageCount; i++)
+        // The 16 files decode side by side: a HUD that asks for seven sheets at its start would otherwise
+        // hold its first frame for a hundred milliseconds.
+        Parallel.For(0, LanguageCount, i =>
         {
-            var found = ReadFile($"{path}/{Index(i)}");
-            if (found is null) { missing.Add(i); continue; }
-            all[i] = new SpriteAsset($"{path}#{i}", found.Width, found.Height, found.Pixels)
-            {
-                PixelsPerUnit = found.PixelsPerUnit, Pivot = found.Pivot,
-            };
-        }
+            if (ReadFile($"{path}/{Index(i)}") is { } found)
+                all[i] = new SpriteAsset($"{path}#{i}", found.Width, found.Height, found.Pixels)
+                {
+                    PixelsPerUnit = found.PixelsPerUnit, Pivot = found.Pivot,
+                };
+        });
+        var missing = new List<int>();
+        for (int i = 0; i < LanguageCount; i++) if (all[i] is null) missing.Add(i);
         if (missing.Count == 0) return all;
         if (missing.Count == LanguageCount)
         {
