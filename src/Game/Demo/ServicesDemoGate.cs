@@ -10,12 +10,16 @@ namespace Flipside.Game;
 /// </summary>
 public sealed class ServicesDemoGate : Component
 {
+    /// <summary>The puzzle area the gate closes, as a stage's exit marker does.</summary>
+    public PuzzleClearTimeCheck? Puzzle;
+
     private bool _done;
 
     protected override void OnContactEnter(Collider other)
     {
         if (_done || other.Object.Tag != "Player" || MultiplayManager.Instance is not { } services) return;
         _done = true;
+        Puzzle?.ClearPuzzle();
         var d = services.mProgress.data;
         d.StageClear[0] = true;
         for (int star = 0; star < 3; star++) d.GetStar[CSaveGame.SaveData.StarIndex(1, star)] = true;
