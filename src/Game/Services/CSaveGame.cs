@@ -83,6 +83,7 @@ public sealed class CSaveGame
         return new CSaveGame { _unreadable = text };
     }
 
+    /// <summary>Writes the record to the store; throws <see cref="IOException"/> when the store cannot be written (the old one stays).</summary>
     public void SaveToDisk()
     {
         data.TotalMilliseconds = TotalPlayingTime.TotalMilliseconds;
@@ -90,10 +91,31 @@ public sealed class CSaveGame
         var store = PrefsStore.Current;
         if (_unreadable is not null)
         {
-            store.SetString(UnreadableKey, _unreadable);
+            KeepAside(store, _unreadable);
             _unreadable = null;
         }
-        store.SetString(StoreKey, json);
+        // The caller decides how a failed write is told (the services manager retries it shortly).
+        if (!store.TrySetString(StoreKey, json, out var error))
+            throw new IOException($"the preferences store could not be written ({error})");
+    }
+
+    /// <summary>How many unreadable save texts are kept aside at most; the oldest go first.</summary>
+    public const int KeptAside = 5;
+
+    /// <summary>
+    /// Keeps a stored text that could not be read under a key with its time ("gamestate.unreadable.20260101-120000-000"),
+    /// so a second bad save never replaces the first; only the newest few stay.
+    /// </summary>
+    private static void KeepAside(PrefsStore store, string text)
+    {
+        var stamp = Clock.GetLocalNow().ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
+        var key = $"{UnreadableKey}.{stamp}";
+        for (int n = 2; store.HasKey(key); n++) key = $"{UnreadableKey}.{stamp}-{n}";
+        store.SetString(key, text);
+        // The older single key ("gamestate.unreadable") sorts first, so it is the first to go.
+        var kept = store.KeysStartingWith(UnreadableKey);
+        for (int i = 0; i < kept.Count - KeptAside; i++) store.DeleteKey(kept[i]);
+        Log.Warning($"Save state: the stored text could not be read; kept it under '{key}' in the preferences store.");
     }
 
     /// <summary>The encrypted text of the current record.</summary>

@@ -160,8 +160,35 @@ public class SaveGameTests
         Assert.Equal(text, Stored);                  // nothing written at load
         Assert.Empty(Log.Recent());                  // and nothing logged
         s.SaveToDisk();
-        Assert.Equal(text, PrefsStore.Current.GetString(UnreadableKey));
+        var aside = Assert.Single(PrefsStore.Current.KeysStartingWith(UnreadableKey));
+        Assert.Equal(text, PrefsStore.Current.GetString(aside));
+        Assert.Contains(Log.Recent(), l => l.Contains($"kept it under '{aside}'"));
         Assert.NotEqual(text, Stored);
+    }
+
+    [Fact]
+    public void EveryUnreadableSaveIsKeptUpToAFewNewestFirst()
+    {
+        using var host = new HeadlessHost();
+        var clock = new Flipside.Game.Tests.Core.ManualClock();
+        Clock = clock;
+        try
+        {
+            // A save from an older build kept its one text under the plain key; it is the oldest of all.
+            PrefsStore.Current.SetString(UnreadableKey, "legacy");
+            for (int i = 0; i < KeptAside + 1; i++)
+            {
+                PrefsStore.Current.SetString(StoreKey, "not a save " + i);
+                LoadFromDisk().SaveToDisk();
+                // Two in the same millisecond still get their own keys.
+                if (i % 2 == 1) clock.Advance(TimeSpan.FromSeconds(1));
+            }
+            var kept = PrefsStore.Current.KeysStartingWith(UnreadableKey);
+            Assert.Equal(KeptAside, kept.Count);
+            Assert.DoesNotContain(UnreadableKey, kept);
+            Assert.Equal(Enumerable.Range(1, KeptAside).Select(i => "not a save " + i), kept.Select(k => PrefsStore.Current.GetString(k)));
+        }
+        finally { Clock = TimeProvider.System; }
     }
 
     [Fact]

@@ -10,8 +10,12 @@ public class ServiceTests
         var store = PrefsStore.Open(path);
         store.SetString("gamestate", "old");
         store.WriteHook = _ => throw new IOException("power cut");
-        Assert.Throws<IOException>(() => store.SetString("gamestate", "new"));
+        Log.ClearRecent();
+        store.SetString("gamestate", "new");
+        Assert.Single(Log.Recent(), l => l.Contains("could not be written (power cut)"));
         Assert.Equal("old", PrefsStore.Open(path).GetString("gamestate"));
+        Assert.Equal("new", store.GetString("gamestate"));
+        Assert.Single(Directory.GetFiles(dir));
     }
 
     [Theory]
