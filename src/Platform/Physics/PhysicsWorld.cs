@@ -256,11 +256,10 @@ public sealed class PhysicsWorld : ISceneSystem
             c.OwnBody.Enabled = false;
             c.ParkedIn = this;
         }
-        else
-        {
-            RemoveFixtures(c);
-            if (c.OwnBody is not null) { _world.Remove(c.OwnBody); c.OwnBody = null; }
-        }
+        else if (c.OwnBody is not null) DropOwnBody(c);
+        // A scene being torn down clears its whole Aether world right after: nothing to take out one by one.
+        else if (Scene is { Unloading: true }) c.Fixtures?.Clear();
+        else RemoveFixtures(c);
         c.Rigid = null;
         DetachLayerHandler(c);
         c.Slot = SwapRemove(_colliders, c, c.Slot, static (x, i) => x.Slot = i);
@@ -273,14 +272,19 @@ public sealed class PhysicsWorld : ISceneSystem
     internal static void DiscardParked(Collider c)
     {
         if (c.ParkedIn is null) return;
-        var body = c.OwnBody;
-        if (body is not null)
-        {
-            RemoveFixtures(c);
-            body.World?.Remove(body);
-        }
-        c.OwnBody = null;
+        DropOwnBody(c);
         c.ParkedIn = null;
+    }
+
+    /// <summary>Removes a shape's own body with all its fixtures at once; taking them out one by one
+    /// first would cost the square of their number (a long terrain chain has thousands).</summary>
+    private static void DropOwnBody(Collider c)
+    {
+        var body = c.OwnBody;
+        if (body is null) return;
+        body.World?.Remove(body);
+        c.Fixtures?.Clear();
+        c.OwnBody = null;
     }
 
     private static void DetachLayerHandler(Collider c)
@@ -452,6 +456,14 @@ public sealed class PhysicsWorld : ISceneSystem
     {
         if (rb.World != this || rb.Body is null) return;
         for (int i = 0; i < _joints.Count; i++) _joints[i].BodyLeaving(rb);
+        if (Scene is { Unloading: true })
+        {
+            // The whole Aether world is cleared right after; its shapes need no new home.
+            rb.Body = null;
+            rb.Slot = SwapRemove(_bodies, rb, rb.Slot, static (x, i) => x.Slot = i);
+            rb.World = null;
+            return;
+        }
         // Its shapes stay in the world, following the transform from now on.
         for (int i = 0; i < _colliders.Count; i++)
         {
