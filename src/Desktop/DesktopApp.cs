@@ -156,7 +156,8 @@ public sealed class DesktopApp : IDisposable
         using var grey = new GreyscaleShader();
         using var textures = new TextureCache();
         using var font = new UiFont();
-        var world = new DrawListRenderer(textures, grey);
+        using var groupLayer = new GroupLayer(window);
+        var world = new DrawListRenderer(textures, grey, groupLayer);
         var ui = new UiRenderer(textures, font);
         using var overlay = PlatformServices.Game is LocalGameServices local
             ? new AchievementOverlay(local, AppSettings.GetStringList(Flipside.Game.MultiplayManager.AchievementIdsSetting) ?? [])
