@@ -359,6 +359,9 @@ public class GUIManager : SceneSingleton<GUIManager>, IHudPause, IMobileControls
             return;
         }
         AdsClick = false;
+        // The offer stopped the game's clock; a no gives it back while the screen fades out.
+        _Cgame?.ChangeGameMode(CGame.GameMode.Play);
+        GameStateManager.Instance.UnPause();
     }
 
     /// <summary>The hint video ended without a reward: the offer's state ends and the game runs again.</summary>
