@@ -93,7 +93,8 @@ public class ScoreBoard : Component
         if (_number is not null) _number.Text = AnalyticsEvents.StageNumber(stage);
 
         var save = MultiplayManager.CurrentData(nameof(ScoreBoard));
-        _stars = save?.GetStar;
+        // The hidden stages have no stars in the save.
+        _stars = Hidden ? null : save?.GetStar;
         // A stage number the save has no stars for shows none rather than reading past the record.
         if (_stars is not null && (ClearStage < 0 || ClearStage + StarCount > _stars.Length))
         {
