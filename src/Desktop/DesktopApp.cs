@@ -144,6 +144,8 @@ public sealed class DesktopApp : IDisposable
     {
         // A benchmark measures the work of a frame, so it neither waits for vsync nor catches up.
         bool bench = _options.Bench;
+        // A window run paced by the clock keeps drawing while a stage builds; a fixed-step one repeats exactly.
+        SceneManager.WaitForAllowedLoads = _options.FixedStep;
         using var window = new GameWindow(GameTitle, vsync: !bench);
         using var audio = AudioDevice.Open(_options.Mute);
         using var sound = audio.Ready ? new RaylibSoundBackend() : null;
