@@ -88,7 +88,8 @@ public sealed class DesktopApp : IDisposable
             };
         if (_options.Bench)
         {
-            _bench = new FrameTimes();
+            // Sized for the whole run up front: recording a frame must not allocate.
+            _bench = new FrameTimes(_options.Frames is { } n ? n + 1 : FrameTimes.DefaultCapacity);
             _changes = new SceneChangeTimes();
         }
         // Ctrl+C or a polite kill ends the run like the window's close button, so quit hooks still
