@@ -7,6 +7,7 @@ namespace Flipside.Bench;
 /// <list type="bullet">
 /// <item><c>Flipside.Bench [filter] [--frames N]</c>: headless frame loops, warmed up until their figures settle.</item>
 /// <item><c>Flipside.Bench window [filter] [--frames N]</c>: stages in the real window (and the bare Raylib floor), one process each; needs a display.</item>
+/// <item><c>Flipside.Bench teardown [points]</c>: load and unload times of a scene holding one long path terrain.</item>
 /// <item><c>Flipside.Bench cold [--runs N]</c>: a whole process that runs one headless frame of "01", against a hello world.</item>
 /// </list>
 /// </summary>
@@ -24,7 +25,7 @@ public static class Program
         {
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
             else if (args[i] == "--runs" && i + 1 < args.Length) runs = int.Parse(args[++i]);
-            else if (mode is null && args[i] is "window" or "window-run" or "cold") mode = args[i];
+            else if (mode is null && args[i] is "window" or "window-run" or "cold" or "teardown") mode = args[i];
             else filter = args[i];
         }
         switch (mode)
@@ -32,12 +33,13 @@ public static class Program
             case "window": return WindowBench.RunAll(filter, frames > 0 ? frames : 3000);
             case "window-run": return WindowBench.RunOne(filter ?? "01", frames > 0 ? frames : 3000);
             case "cold": return ColdStart.Run(runs);
+            case "teardown": return TeardownBench.Run(filter is null ? new[] { 10_000, 50_000, 100_000 } : new[] { int.Parse(filter) });
         }
         Log.Quiet = true;
         IFrameBench[] all =
         {
             new CoreBench(), new MotorBench(), new PhysicsBench(), new RenderBench(),
-            new StageBench("01", 1), new StageBench("01", 50), new StageBench("01", 100),
+            new StageBench("01", 1), new StageBench("01", 50), new StageBench("01", 100), new CrowdBench(),
             new BareAetherBench("01"),
         };
         foreach (var b in all.OrderBy(b => b.Name, StringComparer.Ordinal))

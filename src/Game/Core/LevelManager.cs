@@ -105,6 +105,7 @@ public class LevelManager : SceneSingleton<LevelManager>
 
     protected virtual void LevelGUIStart()
     {
+        if (GUIManager.TryGetInstance(out var hud)) hud.SetLevelName(SceneManager.ActiveSceneName);
         FadeOutEvent.Trigger(IntroFadeDuration);
     }
 

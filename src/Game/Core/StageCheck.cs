@@ -1,7 +1,7 @@
 namespace Flipside.Game;
 
 /// <summary>
-/// What a playable stage must hold, checked on a loaded stage before its first frame: the managers, one player
+/// What a playable stage must hold, checked on a loaded stage before its first frame: the managers, the HUD, one player
 /// template, a start checkpoint, an exit gate and a floor of death under the whole stage. Each problem is one line
 /// that names the stage and what it lacks, so whoever writes a stage sees at once what to add (the stage template,
 /// assets/scenes/_StageTemplate.json, has all of it).
@@ -24,6 +24,7 @@ public static class StageCheck
         if (One<MultiplayManager>(scene) is null) Lack("no services manager (MultiplayManager; the StageManagers template has it)");
         if (One<InputManager>(scene) is null) Lack("no input manager (InputManager; the StageManagers template has it)");
         if (One<AudioController>(scene) is null) Lack("no audio controller (AudioController; the StageCamera template carries it)");
+        if (One<GUIManager>(scene) is null) Lack("no HUD (GUIManager with the pause screen; use the Hud template)");
 
         var camera = scene.Find("Main Camera");
         if (camera?.GetComponent<CameraController>() is null || camera.GetComponent<CameraComponent>() is null)

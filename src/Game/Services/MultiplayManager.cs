@@ -264,14 +264,15 @@ public class MultiplayManager : Component
 
     // ---------- links ----------
 
-    public void PRIVACY_POLICY() => OpenLink(PrivacyPolicySetting);
+    public void PRIVACY_POLICY() => OpenSettingLink(PrivacyPolicySetting);
 
-    public void TessalyOneLink() => OpenLink(OtherGameSetting);
+    public void TessalyOneLink() => OpenSettingLink(OtherGameSetting);
 
     /// <summary>The paid edition's button opens nothing; the menus send its analytics event.</summary>
     public void PaidVersionLumaro() { }
 
-    private static void OpenLink(string setting)
+    /// <summary>Opens the fixed address a setting names (the device opens only http and https).</summary>
+    public static void OpenSettingLink(string setting)
     {
         var url = AppSettings.GetString(setting);
         if (url is null)

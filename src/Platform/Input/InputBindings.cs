@@ -2,7 +2,7 @@ namespace Flipside.Platform;
 
 /// <summary>
 /// The named buttons and axes of the game and the desktop's default bindings for them: arrows or
-/// WASD move, Space jumps, J or X acts, K or C changes the world, Esc is back, P pauses.
+/// WASD move, Space jumps, J or X acts, K or C changes the world, Esc is back, P pauses, Enter presses a menu's selected button.
 /// Names may carry a player prefix ("Player1_Jump"): everything up to the first '_' is dropped.
 /// </summary>
 public static class InputBindings
@@ -15,6 +15,8 @@ public static class InputBindings
     {
         "Left", "Right", "Up", "Down", "Jump", "Action", "Change", "Back", "Pause",
         "Interact", "Jetpack", "Run", "Dash", "Shoot", "Reload", "SwitchWeapon",
+        // Presses the selected button of a menu or screen.
+        "Submit",
     };
 
     public static readonly IReadOnlyList<string> AxisNames = new[]
@@ -33,6 +35,7 @@ public static class InputBindings
         new("Change", new[] { "K", "C" }, new[] { "RightFaceUp" }),
         new("Back", new[] { "Escape" }, new[] { "MiddleLeft" }),
         new("Pause", new[] { "P" }, new[] { "MiddleRight" }),
+        new("Submit", new[] { "Enter", "KpEnter" }, new[] { "RightFaceDown" }),
     };
 
     public static readonly IReadOnlyList<InputAxisBinding> DefaultAxes = new InputAxisBinding[]

@@ -22,6 +22,8 @@ public sealed class PhysicsWorld : ISceneSystem
 
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
+    // The trigger pass looks only at these, not at every shape.
+    private readonly List<Collider> _triggers = new();
     private readonly List<RigidBody2D> _bodies = new();
     private readonly List<HingeJoint2D> _joints = new();
     private readonly List<Shape> _shapeScratch = new();
@@ -75,7 +77,8 @@ public sealed class PhysicsWorld : ISceneSystem
         MoveStrays();
         // Scene teardown: no exit callbacks, everything simply goes.
         _contacts.Clear();
-        foreach (var c in _colliders) { DetachLayerHandler(c); c.World = null; c.Fixtures?.Clear(); c.OwnBody = null; c.Rigid = null; c.Slot = -1; }
+        foreach (var c in _colliders) { DetachLayerHandler(c); c.World = null; c.Fixtures?.Clear(); c.OwnBody = null; c.Rigid = null; c.Slot = -1; c.TriggerSlot = -1; }
+        _triggers.Clear();
         foreach (var b in _bodies) { b.World = null; b.Body = null; b.Slot = -1; }
         foreach (var j in _joints) j.Detach();
         _colliders.Clear();
@@ -120,7 +123,7 @@ public sealed class PhysicsWorld : ISceneSystem
         // Shapes on children of bodies that just moved follow them before contacts are judged.
         long c0 = Diagnostics ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         SyncTransforms();
-        _contacts.TriggerPass(_colliders);
+        _contacts.TriggerPass(_triggers);
         _contacts.CollisionPass();
         if (Diagnostics) ContactPassTicks += System.Diagnostics.Stopwatch.GetTimestamp() - c0;
     }
@@ -243,6 +246,7 @@ public sealed class PhysicsWorld : ISceneSystem
         }
         c.LayerHandler ??= _ => c.World?.RefreshFilter(c);
         c.Object.LayerChanged += c.LayerHandler;
+        SyncTriggerList(c);
     }
 
     internal void Unregister(Collider c)
@@ -256,15 +260,15 @@ public sealed class PhysicsWorld : ISceneSystem
             c.OwnBody.Enabled = false;
             c.ParkedIn = this;
         }
-        else
-        {
-            RemoveFixtures(c);
-            if (c.OwnBody is not null) { _world.Remove(c.OwnBody); c.OwnBody = null; }
-        }
+        else if (c.OwnBody is not null) DropOwnBody(c);
+        // A scene being torn down clears its whole Aether world right after: nothing to take out one by one.
+        else if (Scene is { Unloading: true }) c.Fixtures?.Clear();
+        else RemoveFixtures(c);
         c.Rigid = null;
         DetachLayerHandler(c);
         c.Slot = SwapRemove(_colliders, c, c.Slot, static (x, i) => x.Slot = i);
         c.World = null;
+        SyncTriggerList(c);
         c.SyncedVersion = int.MinValue;
         _contacts.DispatchEnded(ended, c);
     }
@@ -273,14 +277,19 @@ public sealed class PhysicsWorld : ISceneSystem
     internal static void DiscardParked(Collider c)
     {
         if (c.ParkedIn is null) return;
-        var body = c.OwnBody;
-        if (body is not null)
-        {
-            RemoveFixtures(c);
-            body.World?.Remove(body);
-        }
-        c.OwnBody = null;
+        DropOwnBody(c);
         c.ParkedIn = null;
+    }
+
+    /// <summary>Removes a shape's own body with all its fixtures at once; taking them out one by one
+    /// first would cost the square of their number (a long terrain chain has thousands).</summary>
+    private static void DropOwnBody(Collider c)
+    {
+        var body = c.OwnBody;
+        if (body is null) return;
+        body.World?.Remove(body);
+        c.Fixtures?.Clear();
+        c.OwnBody = null;
     }
 
     private static void DetachLayerHandler(Collider c)
@@ -364,8 +373,23 @@ public sealed class PhysicsWorld : ISceneSystem
 
     internal void RefreshFilter(Collider c)
     {
-        if (c.World != this || c.Fixtures is null) return;
+        if (c.World != this) return;
+        SyncTriggerList(c);
+        if (c.Fixtures is null) return;
         for (int i = 0; i < c.Fixtures.Count; i++) ApplyFilter(c, c.Fixtures[i]);
+    }
+
+    /// <summary>Keeps a shape in the trigger list exactly while it is a trigger in this world.</summary>
+    private void SyncTriggerList(Collider c)
+    {
+        bool wanted = c.World == this && c.IsTrigger;
+        if (wanted == c.TriggerSlot >= 0) return;
+        if (wanted)
+        {
+            c.TriggerSlot = _triggers.Count;
+            _triggers.Add(c);
+        }
+        else c.TriggerSlot = SwapRemove(_triggers, c, c.TriggerSlot, static (x, i) => x.TriggerSlot = i);
     }
 
     private void ApplyFilter(Collider c, Fixture f)
@@ -452,6 +476,14 @@ public sealed class PhysicsWorld : ISceneSystem
     {
         if (rb.World != this || rb.Body is null) return;
         for (int i = 0; i < _joints.Count; i++) _joints[i].BodyLeaving(rb);
+        if (Scene is { Unloading: true })
+        {
+            // The whole Aether world is cleared right after; its shapes need no new home.
+            rb.Body = null;
+            rb.Slot = SwapRemove(_bodies, rb, rb.Slot, static (x, i) => x.Slot = i);
+            rb.World = null;
+            return;
+        }
         // Its shapes stay in the world, following the transform from now on.
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -521,6 +553,10 @@ public sealed class PhysicsWorld : ISceneSystem
     /// <summary>The nearest shape along a ray; a shape that contains the origin is hit at distance 0.</summary>
     public RaycastHit2D Raycast(Vec2 origin, Vec2 direction, float distance, int layerMask = Layers.AllLayers, bool skipTriggers = false)
         => _queries.Raycast(origin, direction, distance, layerMask, skipTriggers);
+
+    /// <summary>The nearest solid shape along a ray, met from outside, leaving out one object's own shapes (the character motor's rays).</summary>
+    internal RaycastHit2D RaycastSolid(Vec2 origin, Vec2 direction, float distance, int layerMask, SceneObject? ignoreTree)
+        => _queries.RaycastSolid(origin, direction, distance, layerMask, ignoreTree);
 
     /// <summary>Every shape along a ray, nearest first, into <paramref name="results"/> (cleared first).</summary>
     public int RaycastAll(Vec2 origin, Vec2 direction, float distance, int layerMask, List<RaycastHit2D> results, bool skipTriggers = false)

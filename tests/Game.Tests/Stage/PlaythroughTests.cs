@@ -3,19 +3,21 @@ namespace Flipside.Game.Tests.Stage;
 /// <summary>Recorded input scripts replayed headless from the start of their stage.</summary>
 public class PlaythroughTests
 {
-    private static string Script(string stage) =>
-        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "playthroughs", stage + ".txt"));
+    /// <summary>What a replay saw: the checkpoints in the order reached, each death's place, the world flips, the girl at the end.</summary>
+    private sealed record Replay(List<string> Reached, List<(long frame, float x)> Deaths, int Flips, PlayerCharacter Girl);
 
-    [Fact]
-    public void StageOneDiesOnTheSpikesRestartsAndReachesTheExitGate()
+    private static Replay Play(HeadlessHost host, string stage, int frames)
     {
-        using var host = new HeadlessHost();
-        host.PlayInput(Script("01"), "playthroughs/01.txt");
-        host.Load("01");
+        var script = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "playthroughs", stage + ".txt"));
+        host.PlayInput(script, $"playthroughs/{stage}.txt");
+        host.Load(stage);
         var reached = new List<string>();
         var deaths = new List<(long frame, float x)>();
         string? last = null;
-        for (int i = 0; i < 2000; i++)
+        int flips = 0;
+        var world = host.Scene!.FindObjectOfType<ChangePlayType>();
+        var mode = world?.type;
+        for (int i = 0; i < frames; i++)
         {
             int before = host.EventsOf<LevelEvent>().Count(e => e.EventType == LevelEventType.PlayerDeath);
             host.Step();
@@ -25,14 +27,52 @@ public class PlaythroughTests
                 deaths.Add((Time.FrameCount, girl.Object.Position.X));
             var cp = lm.CurrentCheckPoint?.Object.Name;
             if (cp != last) { reached.Add(cp!); last = cp; }
+            if (world is not null && world.type != mode) { flips++; mode = world.type; }
         }
-        var end = LevelManager.Instance.Players[0];
-        // One death, in the spike channel's gap, before the second checkpoint.
-        var death = Assert.Single(deaths);
-        Assert.InRange(death.x, 9.0f, 10.2f);
-        Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3" }, reached);
-        Assert.Equal(CharacterStates.CharacterConditions.Normal, end.ConditionState.CurrentState);
+        return new Replay(reached, deaths, flips, LevelManager.Instance.Players[0]);
+    }
+
+    private static void AssertAtTheGate(PlayerCharacter girl)
+    {
+        Assert.Equal(CharacterStates.CharacterConditions.Normal, girl.ConditionState.CurrentState);
         var gate = Engine.FindObject("GateToNextLevel")!;
-        Assert.True(end.Object.Position.X >= gate.Position.X - 0.3f, $"she stopped at x = {end.Object.Position.X}");
+        Assert.True(girl.Object.Position.X >= gate.Position.X - 0.3f, $"she stopped at x = {girl.Object.Position.X}");
+    }
+
+    [Fact]
+    public void StageOneDiesOnTheSpikesRestartsAndReachesTheExitGate()
+    {
+        using var host = new HeadlessHost();
+        var run = Play(host, "01", 2000);
+        // One death, in the spike channel's gap, before the second checkpoint.
+        var death = Assert.Single(run.Deaths);
+        Assert.InRange(death.x, 9.0f, 10.2f);
+        Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3" }, run.Reached);
+        AssertAtTheGate(run.Girl);
+    }
+
+    [Fact]
+    public void StageTwoRidesEveryMoverDiesInTheLiftShaftOnceAndReachesTheExitGate()
+    {
+        using var host = new HeadlessHost();
+        var run = Play(host, "02", 2560);
+        var death = Assert.Single(run.Deaths);
+        Assert.InRange(death.x, 12.0f, 12.9f);
+        Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3", "CheckPoint4" }, run.Reached);
+        Assert.Equal(2, run.Flips);   // the grey ferry runs only in the reverse world
+        AssertAtTheGate(run.Girl);
+    }
+
+    [Fact]
+    public void StageThreeWorksEveryDeviceAndReachesTheExitGate()
+    {
+        using var host = new HeadlessHost();
+        var run = Play(host, "03", 1900);
+        Assert.Empty(run.Deaths);
+        Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3", "CheckPoint4" }, run.Reached);
+        Assert.Equal(2, run.Flips);   // the gear door rises only in the reverse world
+        Assert.True(Engine.FindObject("ClearDoor")!.Position.Y > 1.8f, "the button raised the stone door");
+        Assert.False(Engine.FindObject("Door1")!.FindChild("Leaf")!.GetComponent<BoxCollider>()!.Enabled, "the plate opened the door");
+        AssertAtTheGate(run.Girl);
     }
 }
