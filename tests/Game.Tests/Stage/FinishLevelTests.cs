@@ -216,6 +216,23 @@ public class FinishLevelTests
     }
 
     [Fact]
+    public void ThePauseKeyDoesNotOpenThePauseScreenOverTheBoard()
+    {
+        using var host = new HeadlessHost();
+        var f = new GateFixture(host);
+        host.Step(200);
+        f.WalkIn();
+        host.Step(100);
+        host.Input.Press("Pause");
+        host.Step(2);
+        host.Input.Release("Pause");
+        host.Step(40);
+        Assert.Equal(CGame.GameMode.Clear, f.Game.mode);
+        Assert.False(f.Find("Panel").ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void AMenuStageButtonTakesItsOwnNameWhateverItsLevelNameSays()
     {
         using var host = new HeadlessHost();
