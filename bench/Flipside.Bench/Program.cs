@@ -39,7 +39,7 @@ public static class Program
         IFrameBench[] all =
         {
             new CoreBench(), new MotorBench(), new PhysicsBench(), new RenderBench(),
-            new StageBench("01", 1), new StageBench("01", 50), new StageBench("01", 100),
+            new StageBench("01", 1), new StageBench("01", 50), new StageBench("01", 100), new CrowdBench(),
             new BareAetherBench("01"),
         };
         foreach (var b in all.OrderBy(b => b.Name, StringComparer.Ordinal))

@@ -88,7 +88,8 @@ public sealed class DesktopApp : IDisposable
             };
         if (_options.Bench)
         {
-            _bench = new FrameTimes();
+            // Sized for the whole run up front: recording a frame must not allocate.
+            _bench = new FrameTimes(_options.Frames is { } n ? n + 1 : FrameTimes.DefaultCapacity);
             _changes = new SceneChangeTimes();
         }
         // Ctrl+C or a polite kill ends the run like the window's close button, so quit hooks still
@@ -143,6 +144,8 @@ public sealed class DesktopApp : IDisposable
     {
         // A benchmark measures the work of a frame, so it neither waits for vsync nor catches up.
         bool bench = _options.Bench;
+        // A window run paced by the clock keeps drawing while a stage builds; a fixed-step one repeats exactly.
+        SceneManager.WaitForAllowedLoads = _options.FixedStep;
         using var window = new GameWindow(GameTitle, vsync: !bench);
         using var audio = AudioDevice.Open(_options.Mute);
         using var sound = audio.Ready ? new RaylibSoundBackend() : null;
@@ -154,7 +157,8 @@ public sealed class DesktopApp : IDisposable
         using var grey = new GreyscaleShader();
         using var textures = new TextureCache();
         using var font = new UiFont();
-        var world = new DrawListRenderer(textures, grey);
+        using var groupLayer = new GroupLayer(window);
+        var world = new DrawListRenderer(textures, grey, groupLayer);
         var ui = new UiRenderer(textures, font);
         using var overlay = PlatformServices.Game is LocalGameServices local
             ? new AchievementOverlay(local, AppSettings.GetStringList(Flipside.Game.MultiplayManager.AchievementIdsSetting) ?? [])

@@ -6,7 +6,8 @@ namespace Flipside.Desktop;
 /// <summary>
 /// Draws a frame's draw list onto the canvas through the camera's view: pictures, shapes with
 /// fill and outline, lines and particles, each in list order, world materials through the
-/// greyscale shader by their "_GrayscailFactor".
+/// greyscale shader by their "_GrayscailFactor". A group that is fading is drawn into a layer of its own
+/// and put on the canvas as one picture.
 /// </summary>
 public sealed class DrawListRenderer
 {
@@ -18,11 +19,14 @@ public sealed class DrawListRenderer
     private readonly Vec2[] _local = new Vec2[ShapeOutlines.MaxPoints];
     private readonly Vec2[] _screen = new Vec2[ShapeOutlines.MaxPoints];
     private Vec2[] _polygon = new Vec2[64];
+    private readonly GroupLayer _layer;
 
-    public DrawListRenderer(TextureCache textures, GreyscaleShader grey)
+    /// <param name="layer">Where a fading group is drawn before it goes onto the canvas.</param>
+    public DrawListRenderer(TextureCache textures, GreyscaleShader grey, GroupLayer layer)
     {
         _textures = textures;
         _grey = grey;
+        _layer = layer;
     }
 
     /// <summary>The background colour of the view (what the canvas is cleared to).</summary>
@@ -35,10 +39,20 @@ public sealed class DrawListRenderer
         float pixelsPerUnit = Canvas.Y / (2f * view.HalfHeight);
         var items = list.Items;
         Rlgl.DisableBackfaceCulling();
+        RenderGroup? group = null;
+        float groupAlpha = 1f;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            if (item.Tint.A <= 0f) continue;
+            if (item.Group != group)
+            {
+                // Members of a group come one after another: the group's picture is done when they end.
+                CloseGroup(groupAlpha);
+                group = item.Group;
+                groupAlpha = item.GroupAlpha;
+                if (group is not null && groupAlpha < 1f && groupAlpha > 0f) _layer.Begin();
+            }
+            if (item.Tint.A <= 0f || item.GroupAlpha <= 0f) continue;
             _grey.Use(item.Grayscale);
             var m = item.Transform * toScreen;
             switch (item.Kind)
@@ -52,7 +66,16 @@ public sealed class DrawListRenderer
                 case DrawKind.Line: DrawLine(item, m, pixelsPerUnit); break;
             }
         }
+        CloseGroup(groupAlpha);
         _grey.End();
+    }
+
+    private void CloseGroup(float alpha)
+    {
+        if (!_layer.IsOpen) return;
+        // The members were greyed as they were drawn; the finished picture goes on as it is.
+        _grey.End();
+        _layer.End(alpha);
     }
 
     private void DrawSprite(in DrawItem item, in Matrix3x2 m) => DrawSprite(item, m, item.Tint);

@@ -77,6 +77,12 @@ public sealed class GameWindow : IDisposable
     public void BeginCanvas()
     {
         Raylib.BeginTextureMode(_canvas);
+        BeginCanvasBlending();
+    }
+
+    /// <summary>The canvas's blending (see above), for whatever is drawn into it or into a layer like it.</summary>
+    public static void BeginCanvasBlending()
+    {
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }

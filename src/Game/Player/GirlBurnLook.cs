@@ -3,7 +3,9 @@ namespace Flipside.Game;
 /// <summary>
 /// Shows the burn that the girl's health writes on her body parts: each part's own "_Death_Burn" tints the
 /// part and everything drawn under it through embers to charcoal and fades it out; its "_OutlineFloat"
-/// thins the outline. Nothing is written while the values stand still, so other tints are left alone.
+/// thins the outline. With a <see cref="RenderGroup"/> on the girl the fade goes on the group, so she fades
+/// as one picture (no part shows through another, nothing is left behind); the parts only change colour.
+/// Nothing is written while the values stand still, so other tints are left alone.
 /// </summary>
 public class GirlBurnLook : Component
 {
@@ -25,10 +27,12 @@ public class GirlBurnLook : Component
     }
 
     private readonly List<Part> _parts = new();
+    private RenderGroup? _group;
 
     protected override void OnBegin()
     {
         _parts.Clear();
+        _group = Object.GetComponent<RenderGroup>();
         foreach (var name in Health.BodyParts)
         {
             var child = Object.FindChild(name);
@@ -46,16 +50,22 @@ public class GirlBurnLook : Component
 
     protected override void OnLateFrame()
     {
+        bool changed = false;
+        float mostBurnt = 0f;
+        bool grouped = _group is { IsAlive: true };
         for (int i = 0; i < _parts.Count; i++)
         {
             var part = _parts[i];
             if (part.Source is not { IsAlive: true } source) continue;
             float burn = MathUtil.Clamp01(source.GetFloat(Health.BurnProperty, 0f));
             float outline = MathUtil.Clamp01(source.GetFloat(Health.OutlineProperty, 1f));
+            mostBurnt = MathF.Max(mostBurnt, burn);
             if (burn == part.Burn && outline == part.Outline) continue;
+            changed = true;
             part.Burn = burn;
             part.Outline = outline;
             var tint = Tint(burn);
+            if (grouped) tint.A = 1f;
             for (int j = 0; j < part.Renderers.Count; j++)
             {
                 var r = part.Renderers[j];
@@ -64,6 +74,7 @@ public class GirlBurnLook : Component
                 r.OutlineWidth = part.BaseOutline[j] * outline;
             }
         }
+        if (grouped && changed) _group!.Alpha = Tint(mostBurnt).A;
     }
 
     /// <summary>The tint of a burn level: white, then embers, then charcoal fading out.</summary>

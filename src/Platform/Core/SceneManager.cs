@@ -129,8 +129,17 @@ public static class SceneManager
         return scene;
     }
 
+    /// <summary>
+    /// When set, a background load that may activate but is still building is waited for at the end of the
+    /// frame, so the scene changes on the same frame in every run: headless hosts, tests and replays set it.
+    /// A window paced by the clock leaves it off and keeps drawing while the build finishes.
+    /// </summary>
+    public static bool WaitForAllowedLoads { get; set; }
+
     internal static void ApplyPending()
     {
+        if (WaitForAllowedLoads && _async is { IsDone: false, AllowActivation: true, Task: { IsCompleted: false } building })
+            ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
         if (_async is { } op && op.Task!.IsCompleted && !op.IsDone && (op.AllowActivation || op.Task.IsFaulted))
         {
             _async = null;
@@ -164,5 +173,6 @@ public static class SceneManager
         _pendingScene = null;
         _async = null;
         BackgroundLoadingPriority = ThreadPriority.Normal;
+        WaitForAllowedLoads = false;
     }
 }

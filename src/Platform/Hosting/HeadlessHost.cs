@@ -43,6 +43,8 @@ public sealed class HeadlessHost : IDisposable
         Rng.Seed(seed);
         DefaultAssets.Register();
         SceneManager.AddSource(Files);
+        // Stepped frames must repeat exactly, whatever the builder thread's speed.
+        SceneManager.WaitForAllowedLoads = true;
         SceneManager.AddSource(_code);
         EventBus.Observer = e => Events.Add(e);
         SoundSystem.Install(Sounds);

@@ -74,7 +74,6 @@ public class CharacterMotor : Component
     private Vec3 _anchorLocal;
     private Vec3 _anchorWorld;
     private PhysicsWorld? _world;
-    private readonly List<RaycastHit2D> _hits = new();
     private RigidBody2D? _pushedThisStep;
     private bool _missingBoxReported;
 
@@ -426,25 +425,10 @@ public class CharacterMotor : Component
 
     private static float SurfaceAngle(Vec2 normal) => MathF.Acos(Math.Clamp(normal.Y, -1f, 1f)) * MathUtil.Rad2Deg;
 
-    /// <summary>The nearest hit that is not the motor's own object (or something it carries) and does not contain the origin.</summary>
+    /// <summary>The nearest solid hit that is not the motor's own object (or something it carries) and does not contain the origin.</summary>
     private bool Cast(Vec2 origin, Vec2 dir, float length, int mask, out RaycastHit2D hit)
     {
-        int count = _world!.RaycastAll(origin, dir, length, mask, _hits, skipTriggers: true);
-        for (int i = 0; i < count; i++)
-        {
-            var h = _hits[i];
-            if (h.Distance <= 0 || h.Collider is null || IsOwn(h.Collider.Object)) continue;
-            hit = h;
-            return true;
-        }
-        hit = default;
-        return false;
-    }
-
-    private bool IsOwn(SceneObject o)
-    {
-        for (var a = o; a is not null; a = a.Parent)
-            if (a == Object) return true;
-        return false;
+        hit = _world!.RaycastSolid(origin, dir, length, mask, Object);
+        return hit.Collider is not null;
     }
 }

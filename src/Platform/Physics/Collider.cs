@@ -43,6 +43,8 @@ public abstract class Collider : Component
     internal PhysicsWorld? World;
     internal int Id;
     internal int Slot = -1;
+    /// <summary>Its place in its world's list of triggers (-1 while it is not a trigger there).</summary>
+    internal int TriggerSlot = -1;
     /// <summary>The static body of a shape that follows its transform (null on a rigid body).</summary>
     internal Body? OwnBody;
     internal RigidBody2D? Rigid;

@@ -62,13 +62,13 @@ internal sealed class ContactBook
         _pool.Add(p);
     }
 
-    public void TriggerPass(List<Collider> colliders)
+    public void TriggerPass(List<Collider> triggers)
     {
         _pass++;
         _events.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < triggers.Count; i++)
         {
-            var c = colliders[i];
+            var c = triggers[i];
             if (!c.IsTrigger || !_owner.Active(c)) continue;
             _qCollider = c;
             var list = c.Fixtures!;

@@ -19,6 +19,8 @@ internal sealed class PhysicsQueries
     private readonly QueryReportFixtureDelegate _shapeQuery;
     private readonly RayCastReportFixtureDelegate _rayClosest;
     private readonly RayCastReportFixtureDelegate _rayAll;
+    private readonly RayCastReportFixtureDelegate _raySolid;
+    private SceneObject? _qIgnore;
     private Transform _qXf;
     private AVec _qPoint;
     private Shape? _qShape;
@@ -44,6 +46,7 @@ internal sealed class PhysicsQueries
         _shapeQuery = ShapeQuery;
         _rayClosest = RayClosest;
         _rayAll = RayAll;
+        _raySolid = RaySolid;
     }
 
     private bool Passes(Collider c)
@@ -82,6 +85,57 @@ internal sealed class PhysicsQueries
             Fraction = _qBestFraction,
             Distance = _qBestFraction * _qDistance,
         };
+    }
+
+    /// <summary>
+    /// The nearest solid shape along a ray, met from outside (a shape the ray starts in or on does not
+    /// count), leaving out the shapes of <paramref name="ignoreTree"/> and its children: the character
+    /// motor's query. Triggers never count. Aether shortens the ray at each hit, so far shapes cost nothing.
+    /// </summary>
+    public RaycastHit2D RaycastSolid(Vec2 origin, Vec2 direction, float distance, int layerMask, SceneObject? ignoreTree)
+    {
+        _owner.SyncTransforms();
+        if (!PrepareRay(origin, direction, distance, layerMask, skipTriggers: true)) return default;
+        if (_qDistance <= 0 || _qDir == Vec2.Zero) return default;
+        _qBest = null;
+        _qBestFraction = 2f;
+        _qIgnore = ignoreTree;
+        _world.RayCast(_raySolid, PhysicsWorld.ToA(origin), PhysicsWorld.ToA(origin + _qDir * _qDistance));
+        _qIgnore = null;
+        if (_qBest is null) return default;
+        var best = _qBest;
+        _qBest = null;
+        return new RaycastHit2D
+        {
+            Hit = true,
+            Collider = best,
+            Point = new Vec2(_qBestPoint.X, _qBestPoint.Y),
+            Normal = new Vec2(_qBestNormal.X, _qBestNormal.Y),
+            Fraction = _qBestFraction,
+            Distance = _qBestFraction * _qDistance,
+        };
+    }
+
+    private float RaySolid(Fixture f, AVec point, AVec normal, float fraction)
+    {
+        // -1 passes over a fixture; returning the fraction clips the ray there.
+        if (f.Tag is not Collider c || !Passes(c) || !(fraction > 0)) return -1f;
+        if (_qIgnore is not null && IsUnder(c.Object, _qIgnore)) return -1f;
+        if (fraction < _qBestFraction)
+        {
+            _qBest = c;
+            _qBestFraction = fraction;
+            _qBestPoint = point;
+            _qBestNormal = normal;
+        }
+        return fraction;
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (var a = o; a is not null; a = a.Parent)
+            if (a == root) return true;
+        return false;
     }
 
     /// <summary>Every shape along a ray, nearest first, into <paramref name="results"/> (cleared first).</summary>

@@ -22,6 +22,8 @@ public sealed class PhysicsWorld : ISceneSystem
 
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
+    // The trigger pass looks only at these, not at every shape.
+    private readonly List<Collider> _triggers = new();
     private readonly List<RigidBody2D> _bodies = new();
     private readonly List<HingeJoint2D> _joints = new();
     private readonly List<Shape> _shapeScratch = new();
@@ -75,7 +77,8 @@ public sealed class PhysicsWorld : ISceneSystem
         MoveStrays();
         // Scene teardown: no exit callbacks, everything simply goes.
         _contacts.Clear();
-        foreach (var c in _colliders) { DetachLayerHandler(c); c.World = null; c.Fixtures?.Clear(); c.OwnBody = null; c.Rigid = null; c.Slot = -1; }
+        foreach (var c in _colliders) { DetachLayerHandler(c); c.World = null; c.Fixtures?.Clear(); c.OwnBody = null; c.Rigid = null; c.Slot = -1; c.TriggerSlot = -1; }
+        _triggers.Clear();
         foreach (var b in _bodies) { b.World = null; b.Body = null; b.Slot = -1; }
         foreach (var j in _joints) j.Detach();
         _colliders.Clear();
@@ -120,7 +123,7 @@ public sealed class PhysicsWorld : ISceneSystem
         // Shapes on children of bodies that just moved follow them before contacts are judged.
         long c0 = Diagnostics ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         SyncTransforms();
-        _contacts.TriggerPass(_colliders);
+        _contacts.TriggerPass(_triggers);
         _contacts.CollisionPass();
         if (Diagnostics) ContactPassTicks += System.Diagnostics.Stopwatch.GetTimestamp() - c0;
     }
@@ -243,6 +246,7 @@ public sealed class PhysicsWorld : ISceneSystem
         }
         c.LayerHandler ??= _ => c.World?.RefreshFilter(c);
         c.Object.LayerChanged += c.LayerHandler;
+        SyncTriggerList(c);
     }
 
     internal void Unregister(Collider c)
@@ -264,6 +268,7 @@ public sealed class PhysicsWorld : ISceneSystem
         DetachLayerHandler(c);
         c.Slot = SwapRemove(_colliders, c, c.Slot, static (x, i) => x.Slot = i);
         c.World = null;
+        SyncTriggerList(c);
         c.SyncedVersion = int.MinValue;
         _contacts.DispatchEnded(ended, c);
     }
@@ -368,8 +373,23 @@ public sealed class PhysicsWorld : ISceneSystem
 
     internal void RefreshFilter(Collider c)
     {
-        if (c.World != this || c.Fixtures is null) return;
+        if (c.World != this) return;
+        SyncTriggerList(c);
+        if (c.Fixtures is null) return;
         for (int i = 0; i < c.Fixtures.Count; i++) ApplyFilter(c, c.Fixtures[i]);
+    }
+
+    /// <summary>Keeps a shape in the trigger list exactly while it is a trigger in this world.</summary>
+    private void SyncTriggerList(Collider c)
+    {
+        bool wanted = c.World == this && c.IsTrigger;
+        if (wanted == c.TriggerSlot >= 0) return;
+        if (wanted)
+        {
+            c.TriggerSlot = _triggers.Count;
+            _triggers.Add(c);
+        }
+        else c.TriggerSlot = SwapRemove(_triggers, c, c.TriggerSlot, static (x, i) => x.TriggerSlot = i);
     }
 
     private void ApplyFilter(Collider c, Fixture f)
@@ -533,6 +553,10 @@ public sealed class PhysicsWorld : ISceneSystem
     /// <summary>The nearest shape along a ray; a shape that contains the origin is hit at distance 0.</summary>
     public RaycastHit2D Raycast(Vec2 origin, Vec2 direction, float distance, int layerMask = Layers.AllLayers, bool skipTriggers = false)
         => _queries.Raycast(origin, direction, distance, layerMask, skipTriggers);
+
+    /// <summary>The nearest solid shape along a ray, met from outside, leaving out one object's own shapes (the character motor's rays).</summary>
+    internal RaycastHit2D RaycastSolid(Vec2 origin, Vec2 direction, float distance, int layerMask, SceneObject? ignoreTree)
+        => _queries.RaycastSolid(origin, direction, distance, layerMask, ignoreTree);
 
     /// <summary>Every shape along a ray, nearest first, into <paramref name="results"/> (cleared first).</summary>
     public int RaycastAll(Vec2 origin, Vec2 direction, float distance, int layerMask, List<RaycastHit2D> results, bool skipTriggers = false)

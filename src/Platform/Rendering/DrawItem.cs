@@ -37,6 +37,14 @@ public struct DrawItem
     /// <summary>World depth; within a sorting order, larger z (farther) draws first.</summary>
     public float Z;
     internal long Sequence;
+    /// <summary>The group this item is drawn in (one picture, faded by <see cref="GroupAlpha"/>); null when none.</summary>
+    public RenderGroup? Group;
+    /// <summary>The group's opacity over the finished picture of its members; 1 outside a group.</summary>
+    public float GroupAlpha;
+    // The group's own place in the order: its members sort together there.
+    internal int GroupOrder;
+    internal float GroupZ;
+    internal long GroupSequence;
 
     public readonly Vec2 TransformPoint(Vec2 local) => Vector2.Transform(local, Transform);
 

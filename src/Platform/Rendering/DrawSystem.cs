@@ -20,6 +20,7 @@ public sealed class DrawSystem : ISceneSystem
     private readonly List<Renderer> _renderers = new();
     private readonly SceneMembers<CameraComponent> _cameras = new();
     private readonly SceneMembers<MirrorRenderers> _mirrors = new();
+    private readonly SceneMembers<RenderGroup> _groups = new();
     private readonly List<Renderer> _moving = new();
     private DrawItem[] _items = new DrawItem[256];
     private DrawItem[] _sorted = new DrawItem[256];
@@ -127,6 +128,15 @@ public sealed class DrawSystem : ISceneSystem
 
     internal void RemoveMirror(MirrorRenderers m) => _mirrors.Remove(m);
 
+    internal void AddGroup(RenderGroup g)
+    {
+        Bind(g.Object.Scene);
+        g.Sequence = (g.Object.Serial << 8) | (long)(IndexOf(g) & 0xFF);
+        _groups.Add(g);
+    }
+
+    internal void RemoveGroup(RenderGroup g) => _groups.Remove(g);
+
     // ---------- the frame ----------
 
     public void OnPhase(FramePhase phase)
@@ -135,6 +145,7 @@ public sealed class DrawSystem : ISceneSystem
         MoveStrays();
         _cameras.MoveStrays<DrawSystem>(static s => s._cameras);
         _mirrors.MoveStrays<DrawSystem>(static s => s._mirrors);
+        _groups.MoveStrays<DrawSystem>(static s => s._groups);
         // The active scene's list holds the kept scene's renderers as well.
         if (_scene is { IsPersistent: true } && Engine.ActiveScene?.TryGetSystem<DrawSystem>() is not null) return;
         Build();
@@ -171,8 +182,30 @@ public sealed class DrawSystem : ISceneSystem
                 CulledCount++;
                 continue;
             }
+            int first = _count;
             r.AddItems(this, world, o.Position.Z);
+            if (source._groups.Count > 0 && source.GroupOf(o) is { } group)
+                for (int k = first; k < _count; k++)
+                {
+                    _items[k].Group = group;
+                    _items[k].GroupAlpha = group.DrawnAlpha;
+                    _items[k].GroupOrder = group.SortingOrder;
+                    _items[k].GroupZ = group.Object.Position.Z;
+                    _items[k].GroupSequence = group.Sequence << 20;
+                }
         }
+    }
+
+    /// <summary>The nearest live group at or above the object, if any.</summary>
+    private RenderGroup? GroupOf(SceneObject o)
+    {
+        for (var a = o; a is not null; a = a.Parent)
+            for (int g = 0; g < _groups.Count; g++)
+            {
+                var group = _groups[g];
+                if (group.Object == a && group.IsActiveAndEnabled) return group;
+            }
+        return null;
     }
 
     /// <summary>Objects moved into another scene (kept across loads) take their renderers along.</summary>
@@ -211,6 +244,7 @@ public sealed class DrawSystem : ISceneSystem
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         ref var item = ref _items[_count++];
         item = default;
+        item.GroupAlpha = 1f;
         return ref item;
     }
 
@@ -241,6 +275,7 @@ public sealed class DrawSystem : ISceneSystem
         _renderers.Clear();
         _cameras.Clear();
         _mirrors.Clear();
+        _groups.Clear();
         _count = 0;
     }
 }

@@ -157,7 +157,9 @@ public class HealthTests
         float outline = head.OutlineWidth;
         r.Manager.KillPlayer(r.Girl, true);
         host.Step(62);
-        Assert.Equal(0f, leg.Color.A, 3);
+        // She fades as one picture: the fade is on her render group, the part keeps its own opacity.
+        Assert.Equal(0f, r.Girl.Object.GetComponent<RenderGroup>()!.Alpha, 3);
+        Assert.Equal(before.A, leg.Color.A, 3);
         Assert.Equal(0f, head.OutlineWidth, 4);
         host.Step(29 + 80);
         Assert.Equal(before, leg.Color);

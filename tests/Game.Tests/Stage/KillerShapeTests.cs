@@ -49,4 +49,32 @@ public class KillerShapeTests
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void AKillerLooksDangerousExactlyWhileItCanKill(string sceneName)
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Load(sceneName);
+        host.Step(2);
+        var killers = new List<KillPlayerOnTouch>();
+        scene.FindObjectsOfType(killers);
+        var wrong = new List<string>();
+        // Six seconds: every pulse of a pulsing killer of the stages, growing and shrinking.
+        for (int frame = 0; frame < 360 && wrong.Count < 5; frame++)
+        {
+            host.Step();
+            foreach (var k in killers)
+            {
+                var pictures = k.Object.GetComponentsInChildren<SpriteRenderer>();
+                if (pictures.Count == 0) continue;
+                bool armed = k.Object.Components.Any(c => c is Collider { Enabled: true });
+                // Drawn in its own colours (not the dull tint of a harmless killer) and not faded out.
+                bool looksDangerous = pictures.Any(p => p.Color.R > 0.9f && p.Color.A > 0.3f);
+                if (armed != looksDangerous)
+                    wrong.Add($"{k.Object.Path} at frame {Time.FrameCount}: {(armed ? "kills but looks harmless" : "looks dangerous but cannot kill")}");
+            }
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
 }

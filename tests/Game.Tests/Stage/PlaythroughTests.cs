@@ -62,4 +62,17 @@ public class PlaythroughTests
         Assert.Equal(2, run.Flips);   // the grey ferry runs only in the reverse world
         AssertAtTheGate(run.Girl);
     }
+
+    [Fact]
+    public void StageThreeWorksEveryDeviceAndReachesTheExitGate()
+    {
+        using var host = new HeadlessHost();
+        var run = Play(host, "03", 1900);
+        Assert.Empty(run.Deaths);
+        Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3", "CheckPoint4" }, run.Reached);
+        Assert.Equal(2, run.Flips);   // the gear door rises only in the reverse world
+        Assert.True(Engine.FindObject("ClearDoor")!.Position.Y > 1.8f, "the button raised the stone door");
+        Assert.False(Engine.FindObject("Door1")!.FindChild("Leaf")!.GetComponent<BoxCollider>()!.Enabled, "the plate opened the door");
+        AssertAtTheGate(run.Girl);
+    }
 }

@@ -47,6 +47,10 @@ public class LaunchOptionsTests
     [InlineData("--screenshot needs a window; leave out --headless.", "--headless", "--frames", "2", "--screenshot", "a.png")]
     [InlineData("Input script 'no/such/file.txt' does not exist.", "--input", "no/such/file.txt")]
     [InlineData("Input script '/' is a folder, not a file.", "--input", "/")]
+    [InlineData("--goto needs FRAME:NAME with a whole frame number above 0, not '01'.", "--goto", "01")]
+    [InlineData("--goto needs FRAME:NAME with a whole frame number above 0, not '0:01'.", "--goto", "0:01")]
+    [InlineData("--goto needs FRAME:NAME with a whole frame number above 0, not '30:'.", "--goto", "30:")]
+    [InlineData("--goto needs FRAME:NAME with a whole frame number above 0, not ':01'.", "--goto", ":01")]
     public void BadCommandLinesSayWhy(string message, params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => LaunchOptions.Parse(args));

@@ -91,6 +91,41 @@ public class TraceTests
     }
 
     [Fact]
+    public void AScriptedSceneChangeGoesThroughTheLoadingSceneOnTheSameFramesEveryRun()
+    {
+        var a = Path.GetTempFileName();
+        var b = Path.GetTempFileName();
+        try
+        {
+            string[] Run(string trace)
+            {
+                var options = LaunchOptions.Parse(new[] { "--headless", "--scene", "01", "--frames", "140", "--goto", "30:GirlTest", "--trace", trace });
+                using (var app = new DesktopApp(options)) Assert.Equal(0, app.Run());
+                return File.ReadAllLines(trace);
+            }
+            var first = Run(a);
+            var second = Run(b);
+            var scenes = first.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("scene").GetString()).ToList();
+            var again = second.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("scene").GetString()).ToList();
+            Assert.Equal(scenes, again);
+            // The change is asked for at frame 30; the loading scene runs from its end, the stage after the fade and the wait.
+            Assert.Equal("01", scenes[28]);
+            Assert.Equal("Loading", scenes[30]);
+            int target = scenes.IndexOf("GirlTest");
+            Assert.InRange(target, 30 + 60, 30 + 70);
+            Assert.All(scenes.Skip(target), s => Assert.Equal("GirlTest", s));
+            var events = first.SelectMany(l => JsonDocument.Parse(l).RootElement.TryGetProperty("events", out var e)
+                ? e.EnumerateArray().Select(x => x.GetString()!) : Array.Empty<string>()).Where(e => e.StartsWith("SceneLoaded:")).ToList();
+            Assert.Equal(new[] { "SceneLoaded:Loading", "SceneLoaded:GirlTest" }, events);
+        }
+        finally
+        {
+            File.Delete(a);
+            File.Delete(b);
+        }
+    }
+
+    [Fact]
     public void SandboxWithScriptedInputRepeatsItself()
     {
         var contributor = new BobTrace();
