@@ -35,6 +35,12 @@ public class MainMenu : Component
         new[] { "29", "30" },
     };
 
+    /// <summary>The intro's caption sheets, one per panel.</summary>
+    public static readonly string[] IntroSheets =
+    {
+        "Localrize/Intro0", "Localrize/Intro1", "Localrize/Intro2", "Localrize/Intro3", "Localrize/Intro4", "Localrize/Intro5",
+    };
+
     /// <summary>The last stage of each of the first seven chapters: clearing one opens the next page first.</summary>
     private static readonly int[] ChapterEnds = { 3, 7, 11, 15, 19, 23, 27 };
 
@@ -235,7 +241,7 @@ public class MainMenu : Component
         var images = Captions;
         for (int i = 0; i < images.Length; i++)
         {
-            ResourceIntro[i] = Resources.LoadAll<SpriteAsset>("Localrize/Intro" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            ResourceIntro[i] = Resources.LoadAll<SpriteAsset>(IntroSheets[i]);
             if (images[i] is not { } img || ResourceIntro[i].Length == 0) continue;
             img.Sprite = ResourceIntro[i][Math.Min(LanguageType, ResourceIntro[i].Length - 1)];
             img.SetNativeSize();
