@@ -42,7 +42,7 @@ public sealed class LaunchOptions
           --screenshot FILE   save the last frame as a PNG
           --input FILE        scripted input: lines "FRAME BUTTON down|up"
           --trace FILE        write one JSON line per frame
-          --data-dir DIR      keep saved data in DIR
+          --data-dir DIR      keep saved data in DIR (one running game per folder)
           --mute              no sound
           --sign-in-fails     the game services refuse every sign-in (as if offline)
           --goto FRAME:NAME   at frame FRAME, leave the stage for scene NAME (tries a scene change)
