@@ -203,6 +203,7 @@ public class FinishLevelTests
     public void WithoutAMainMenuTheMenuButtonSaysSoOnceAndTheBoardStays()
     {
         using var host = new HeadlessHost();
+        ScenesHidden.From(host, "MainMenu");
         var f = new GateFixture(host);
         host.Step(150);
         f.WalkIn();
