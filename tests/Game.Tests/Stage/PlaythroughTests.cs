@@ -120,7 +120,7 @@ public class PlaythroughTests
     }
 
     [Fact]
-    public void StageFourSolvesEveryBoardAndReachesTheExitGate()
+    public void StageFourSolvesEveryBoardAndClearsTheStage()
     {
         using var host = new HeadlessHost();
         var run = Play(host, "04", 1800);
@@ -129,18 +129,18 @@ public class PlaythroughTests
         Assert.True(Engine.FindObject("Dial")!.GetComponent<GeraDoor>()!.Clear);
         Assert.True(Engine.FindObject("BombLine")!.GetComponent<PuzzleBombLine>()!.Clear);
         Assert.True(Engine.FindObject("LockDoor")!.FindChild("ClearDoor")!.Position.Y > 1.8f, "the input lock opened its door");
-        AssertAtTheGate(run.Girl);
+        AssertCleared(host, run, 4);
     }
 
     [Fact]
     public void StageFoursBombKillsOnAWrongPressAndTheRestartResetsTheLamps()
     {
         using var host = new HeadlessHost();
-        var run = Play(host, "04", 2150, "04-bomb");
+        var run = Play(host, "04", 2250, "04-bomb");
         var death = Assert.Single(run.Deaths);
         Assert.InRange(death.x, 14.6f, 15.2f);          // at the second lamp button
         Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3", "CheckPoint4" }, run.Reached);
         Assert.True(Engine.FindObject("BombLine")!.GetComponent<PuzzleBombLine>()!.Clear);
-        AssertAtTheGate(run.Girl);
+        AssertCleared(host, run, 4);
     }
 }
