@@ -242,6 +242,8 @@ public class GUIManager : SceneSingleton<GUIManager>, IHudPause, IMobileControls
     public virtual void SetPause(bool state)
     {
         if (StartAction || DeathPlayer || AdsClick || PauseScreen is null) return;
+        // A cleared stage shows its board: a pause over it would hand the mode back to Play on resume.
+        if (state && ClearStageMenuOn) return;
         // A placeholder video covers the screen: the game stays as the video left it.
         if (ADManager.TryGetInstance(out var ads) && ads.VideoShowing) return;
         PauseOn = state;

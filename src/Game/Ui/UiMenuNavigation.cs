@@ -55,7 +55,8 @@ public class UiMenuNavigation : Component
         for (int tries = 0; tries < n; tries++)
         {
             _selected = (_selected + step + n) % n;
-            if (Buttons[_selected] is { IsActiveAndEnabled: true }) return;
+            // A locked button (a hidden stage not yet open) is passed over.
+            if (Buttons[_selected] is { IsActiveAndEnabled: true, CurrentState: not UiButtonState.Disabled }) return;
         }
     }
 

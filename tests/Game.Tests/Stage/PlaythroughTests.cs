@@ -6,10 +6,11 @@ public class PlaythroughTests
     /// <summary>What a replay saw: the checkpoints in the order reached, each death's place, the world flips, the girl at the end.</summary>
     private sealed record Replay(List<string> Reached, List<(long frame, float x)> Deaths, int Flips, PlayerCharacter Girl);
 
-    private static Replay Play(HeadlessHost host, string stage, int frames)
+    private static Replay Play(HeadlessHost host, string stage, int frames, string? scriptName = null)
     {
-        var script = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "playthroughs", stage + ".txt"));
-        host.PlayInput(script, $"playthroughs/{stage}.txt");
+        scriptName ??= stage;
+        var script = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "playthroughs", scriptName + ".txt"));
+        host.PlayInput(script, $"playthroughs/{scriptName}.txt");
         host.Load(stage);
         var reached = new List<string>();
         var deaths = new List<(long frame, float x)>();
@@ -73,6 +74,31 @@ public class PlaythroughTests
         Assert.Equal(2, run.Flips);   // the gear door rises only in the reverse world
         Assert.True(Engine.FindObject("ClearDoor")!.Position.Y > 1.8f, "the button raised the stone door");
         Assert.False(Engine.FindObject("Door1")!.FindChild("Leaf")!.GetComponent<BoxCollider>()!.Enabled, "the plate opened the door");
+        AssertAtTheGate(run.Girl);
+    }
+
+    [Fact]
+    public void StageFourSolvesEveryBoardAndReachesTheExitGate()
+    {
+        using var host = new HeadlessHost();
+        var run = Play(host, "04", 1800);
+        Assert.Empty(run.Deaths);
+        Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3", "CheckPoint4" }, run.Reached);
+        Assert.True(Engine.FindObject("Dial")!.GetComponent<GeraDoor>()!.Clear);
+        Assert.True(Engine.FindObject("BombLine")!.GetComponent<PuzzleBombLine>()!.Clear);
+        Assert.True(Engine.FindObject("LockDoor")!.FindChild("ClearDoor")!.Position.Y > 1.8f, "the input lock opened its door");
+        AssertAtTheGate(run.Girl);
+    }
+
+    [Fact]
+    public void StageFoursBombKillsOnAWrongPressAndTheRestartResetsTheLamps()
+    {
+        using var host = new HeadlessHost();
+        var run = Play(host, "04", 2150, "04-bomb");
+        var death = Assert.Single(run.Deaths);
+        Assert.InRange(death.x, 14.6f, 15.2f);          // at the second lamp button
+        Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3", "CheckPoint4" }, run.Reached);
+        Assert.True(Engine.FindObject("BombLine")!.GetComponent<PuzzleBombLine>()!.Clear);
         AssertAtTheGate(run.Girl);
     }
 }
