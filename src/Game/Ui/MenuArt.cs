@@ -349,10 +349,10 @@ public static class MenuArt
 
     private static MenuPainter Frame()
     {
-        var p = new MenuPainter(64, 64);
+        var p = new MenuPainter(128, 128);
         var c = H("#ffe066ff");
-        p.Rect(0, 0, 64, 5, c); p.Rect(0, 59, 64, 64, c);
-        p.Rect(0, 0, 5, 64, c); p.Rect(59, 0, 64, 64, c);
+        p.Rect(0, 0, 128, 5, c); p.Rect(0, 123, 128, 128, c);
+        p.Rect(0, 0, 5, 128, c); p.Rect(123, 0, 128, 128, c);
         return p;
     }
 
