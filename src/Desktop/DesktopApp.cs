@@ -129,7 +129,7 @@ public sealed class DesktopApp : IDisposable
         LoadFirstScene();
         int frames = _options.Frames!.Value;
         var sw = new Stopwatch();
-        for (int i = 0; i < frames && !_interrupt!.Raised; i++)
+        for (int i = 0; i < frames && !_interrupt!.Raised && !PlatformServices.Device.QuitRequested; i++)
         {
             sw.Restart();
             StepOne();
@@ -191,7 +191,7 @@ public sealed class DesktopApp : IDisposable
         var interrupt = _interrupt!;
         try
         {
-            while (!window.CloseRequested && !interrupt.Raised)
+            while (!window.CloseRequested && !interrupt.Raised && !PlatformServices.Device.QuitRequested)
             {
                 sw.Restart();
                 double cpuStart = _changes is null ? 0 : ThreadCpuClock.NowMs();
@@ -205,7 +205,7 @@ public sealed class DesktopApp : IDisposable
                 // The first drawn frame has no time behind it; it still shows one simulated frame.
                 int due = fixedStep || first ? 1 : clock.FramesDue(Raylib.GetFrameTime());
                 first = false;
-                for (int i = 0; i < due && (limit is null || done < limit); i++)
+                for (int i = 0; i < due && (limit is null || done < limit) && !PlatformServices.Device.QuitRequested; i++)
                 {
                     StepOne();
                     done++;

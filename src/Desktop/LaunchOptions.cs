@@ -5,8 +5,8 @@ namespace Flipside.Desktop;
 /// <summary>What the command line asked for.</summary>
 public sealed class LaunchOptions
 {
-    /// <summary>The scene a run starts in when none is named: the main menu, until the title screen exists.</summary>
-    public const string DefaultScene = "MainMenu";
+    /// <summary>The scene a run starts in when none is named.</summary>
+    public const string DefaultScene = "Title";
     /// <summary>Frames a stage runs before its map is drawn: long enough for its checkpoints to settle.</summary>
     public const int MapFrames = 60;
 
@@ -35,7 +35,7 @@ public sealed class LaunchOptions
     public const string Usage =
         """
         Usage: flipside [options]
-          --scene NAME        start in the named scene (default: MainMenu)
+          --scene NAME        start in the named scene (default: Title)
           --frames N          quit after N frames
           --fixed-step        run exactly one 1/60 s frame per drawn frame
           --headless          no window and no sound device (needs --frames)

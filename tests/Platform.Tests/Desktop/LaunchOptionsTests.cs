@@ -27,10 +27,10 @@ public class LaunchOptionsTests
     }
 
     [Fact]
-    public void NoOptionsStartInTheMainMenuWithAWindow()
+    public void NoOptionsStartInTheTitleWithAWindow()
     {
         var o = LaunchOptions.Parse(Array.Empty<string>());
-        Assert.Equal("MainMenu", o.Scene);
+        Assert.Equal("Title", o.Scene);
         Assert.Null(o.Frames);
         Assert.False(o.Headless);
     }

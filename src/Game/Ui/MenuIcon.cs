@@ -1,0 +1,136 @@
+namespace Flipside.Game;
+
+/// <summary>
+/// Puts a generated, wordless picture (a gear, a speaker, a stick, a trophy …) on the object's image, so
+/// the settings' buttons read the same in every language. The image's colour tints it.
+/// </summary>
+public class MenuIcon : Component
+{
+    public const int PictureSize = 96;
+    private const int Samples = 4;
+
+    public MenuIconShape Shape = MenuIconShape.Gear;
+
+    private static readonly Dictionary<MenuIconShape, SpriteAsset> _made = new();
+
+    protected override void OnCreate()
+    {
+        if (GetComponent<UiImage>() is { } image) image.Sprite = Picture(Shape);
+    }
+
+    /// <summary>The picture of a shape, made once: white on clear, antialiased.</summary>
+    public static SpriteAsset Picture(MenuIconShape shape)
+    {
+        lock (_made)
+        {
+            if (_made.TryGetValue(shape, out var hit)) return hit;
+            var pixels = new byte[PictureSize * PictureSize * 4];
+            for (int row = 0; row < PictureSize; row++)
+                for (int col = 0; col < PictureSize; col++)
+                {
+                    int inside = 0;
+                    for (int sy = 0; sy < Samples; sy++)
+                        for (int sx = 0; sx < Samples; sx++)
+                        {
+                            float x = (col + (sx + 0.5f) / Samples) / PictureSize * 2f - 1f;
+                            float y = 1f - (row + (sy + 0.5f) / Samples) / PictureSize * 2f;
+                            if (Inside(shape, x, y)) inside++;
+                        }
+                    int at = (row * PictureSize + col) * 4;
+                    pixels[at] = pixels[at + 1] = pixels[at + 2] = 255;
+                    pixels[at + 3] = (byte)(255 * inside / (Samples * Samples));
+                }
+            var made = new SpriteAsset("UI/MenuIcon/" + shape, PictureSize, PictureSize, pixels);
+            _made[shape] = made;
+            return made;
+        }
+    }
+
+    /// <summary>Whether a point of the square [-1, 1]² (y up) is inside the shape.</summary>
+    public static bool Inside(MenuIconShape shape, float x, float y)
+    {
+        float r = MathF.Sqrt(x * x + y * y);
+        float a = MathF.Atan2(y, x);
+        switch (shape)
+        {
+            case MenuIconShape.Gear:
+            {
+                // Eight teeth round a ring with a hole.
+                float teeth = MathF.Cos(a * 8f) > 0.2f ? 0.78f : 0.6f;
+                return r < teeth && r > 0.24f;
+            }
+            case MenuIconShape.SoundOn:
+                return Speaker(x, y) || Arc(x + 0.2f, y, r: 0.5f, w: 0.09f) || Arc(x + 0.2f, y, r: 0.78f, w: 0.09f);
+            case MenuIconShape.SoundOff:
+                return Speaker(x, y) || Bar(x - 0.5f, y, 0.38f, 0.08f, 1f) || Bar(x - 0.5f, y, 0.38f, 0.08f, -1f);
+            case MenuIconShape.Joystick:
+            {
+                bool ring = r > 0.62f && r < 0.78f;
+                bool knob = (x * x + (y - 0.1f) * (y - 0.1f)) < 0.33f * 0.33f;
+                return ring || knob;
+            }
+            case MenuIconShape.Arrows:
+                return Triangle(x, y, new(-0.85f, 0f), new(-0.15f, 0.5f), new(-0.15f, -0.5f))
+                    || Triangle(x, y, new(0.85f, 0f), new(0.15f, 0.5f), new(0.15f, -0.5f));
+            case MenuIconShape.Trophy:
+            {
+                bool cup = y > -0.05f && y < 0.7f && MathF.Abs(x) < 0.5f - (0.7f - y) * 0.25f;
+                bool handles = MathF.Abs(MathF.Sqrt((MathF.Abs(x) - 0.5f) * (MathF.Abs(x) - 0.5f) + (y - 0.42f) * (y - 0.42f)) - 0.2f) < 0.07f && MathF.Abs(x) > 0.45f;
+                bool stem = MathF.Abs(x) < 0.1f && y <= -0.05f && y > -0.5f;
+                bool foot = MathF.Abs(x) < 0.4f && y <= -0.5f && y > -0.68f;
+                return cup || handles || stem || foot;
+            }
+            case MenuIconShape.Shield:
+            {
+                bool top = y <= 0.7f && y > 0f && MathF.Abs(x) < 0.6f;
+                bool point = y <= 0f && y > -0.8f && MathF.Abs(x) < 0.6f * (1f - (-y) / 0.8f) + 0.02f;
+                bool hole = MathF.Abs(x) < 0.42f && y < 0.54f && y > 0.04f || y <= 0.04f && y > -0.58f && MathF.Abs(x) < 0.42f * (1f - (-y) / 0.62f);
+                return (top || point) && !hole || Bar(x, y + 0.05f, 0.18f, 0.09f, 0f);
+            }
+            case MenuIconShape.Star:
+            {
+                // Five points: the radius swings between the inner and outer ones.
+                float t = (a + MathF.PI / 2f) * 5f / (2f * MathF.PI);
+                float f = MathF.Abs(t - MathF.Round(t)) * 2f; // 0 at a point, 1 between two
+                return r < 0.85f - f * 0.5f;
+            }
+            case MenuIconShape.Left:
+                return Triangle(x, y, new(-0.55f, 0f), new(0.45f, 0.7f), new(0.45f, -0.7f));
+            case MenuIconShape.Right:
+                return Triangle(x, y, new(0.55f, 0f), new(-0.45f, 0.7f), new(-0.45f, -0.7f));
+            case MenuIconShape.Close:
+                return Bar(x, y, 0.7f, 0.12f, 1f) || Bar(x, y, 0.7f, 0.12f, -1f);
+            default:
+                return false;
+        }
+    }
+
+    private static bool Speaker(float x, float y)
+        => MathF.Abs(y) < 0.22f && x > -0.75f && x < -0.45f
+        || Triangle(x, y, new(-0.5f, 0.22f), new(-0.5f, -0.22f), new(0f, 0.6f))
+        || Triangle(x, y, new(-0.5f, -0.22f), new(0f, -0.6f), new(0f, 0.6f));
+
+    /// <summary>The right-hand part of a ring about the origin.</summary>
+    private static bool Arc(float x, float y, float r, float w)
+    {
+        float d = MathF.Sqrt(x * x + y * y);
+        return MathF.Abs(d - r) < w && x > 0f && MathF.Abs(y) < x * 1.2f;
+    }
+
+    /// <summary>A bar of half length <paramref name="len"/> and half width <paramref name="w"/> along y = slope·x.</summary>
+    private static bool Bar(float x, float y, float len, float w, float slope)
+    {
+        float n = MathF.Sqrt(1f + slope * slope);
+        float along = (x + slope * y) / n, across = MathF.Abs(slope * x - y) / n;
+        return MathF.Abs(along) < len && across < w;
+    }
+
+    private static bool Triangle(float x, float y, Vec2 a, Vec2 b, Vec2 c)
+    {
+        float d1 = Side(x, y, a, b), d2 = Side(x, y, b, c), d3 = Side(x, y, c, a);
+        bool neg = d1 < 0 || d2 < 0 || d3 < 0, pos = d1 > 0 || d2 > 0 || d3 > 0;
+        return !(neg && pos);
+    }
+
+    private static float Side(float x, float y, Vec2 a, Vec2 b) => (x - b.X) * (a.Y - b.Y) - (a.X - b.X) * (y - b.Y);
+}
