@@ -182,11 +182,11 @@ public sealed class Painter : IDisposable
     }
 
     /// <summary>A push-button on its post, standing on the ground at x.</summary>
-    public void ButtonPost(float x, bool lit = false, SKColor? lamp = null)
+    public void ButtonPost(float x, bool lit = false, SKColor? lamp = null, float ground = GroundY)
     {
-        Box(x - 3, GroundY - 30, 6, 30, Metal, 1);
-        Box(x - 12, GroundY - 40, 24, 12, SKColor.Parse("9aa0ad"), 2);
-        Circle(x, GroundY - 40, 5, lit ? Gold : lamp ?? SKColor.Parse("ff5a4a"));
+        Box(x - 3, ground - 30, 6, 30, Metal, 1);
+        Box(x - 12, ground - 40, 24, 12, SKColor.Parse("9aa0ad"), 2);
+        Circle(x, ground - 40, 5, lit ? Gold : lamp ?? SKColor.Parse("ff5a4a"));
     }
 
     /// <summary>A pressure plate on the ground at x, optionally with a direction mark.</summary>

@@ -34,6 +34,7 @@ public static class Program
         Save(assets, "Tutorial/Jump1", p => JumpButton(p, true));
         Save(assets, "Tutorial/Flip0", p => FlipButton(p, false));
         Save(assets, "Tutorial/Flip1", p => FlipButton(p, true));
+        Save(assets, "Tutorial/Keys", Keys, KeysWidth, KeysHeight);
         return 0;
     }
 
@@ -44,9 +45,9 @@ public static class Program
         return Directory.GetCurrentDirectory();
     }
 
-    private static void Save(string assets, string name, Action<Painter> draw)
+    private static void Save(string assets, string name, Action<Painter> draw, int width = Painter.Width, int height = Painter.Height)
     {
-        var info = new SKImageInfo(Painter.Width, Painter.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var surface = SKSurface.Create(info);
         using (var p = new Painter(surface.Canvas, _font)) draw(p);
         using var image = surface.Snapshot();
@@ -274,6 +275,26 @@ public static class Program
                 }
                 break;
         }
+    }
+
+    private const int KeysWidth = 760, KeysHeight = 110;
+
+    /// <summary>The keyboard's keys for what the tutorial teaches: walk, jump, flip (and the action button).</summary>
+    private static void Keys(Painter p)
+    {
+        p.Box(0, 0, KeysWidth, KeysHeight, SKColor.Parse("2c3650"), 14, SKColor.Parse("2c3650"));
+        float y = 66;
+        p.Key(40, y, "←");
+        p.Key(84, y, "→");
+        p.Key(128, y, "A");
+        p.Key(172, y, "D");
+        p.Girl(222, 96, 1.2f, 1);
+        p.Key(330, y, "SPACE");
+        p.Girl(398, 88, 1.2f, 2);
+        p.Key(486, y, "K");
+        p.FlipSign(536, y - 2, 18);
+        p.Key(626, y, "J");
+        p.ButtonPost(680, lit: true, ground: 96);
     }
 
     // ---------- the tutorial's bubbles ----------
