@@ -33,6 +33,13 @@ public class PlaythroughTests
         return new Replay(reached, deaths, flips, LevelManager.Instance.Players[0]);
     }
 
+    /// <summary>The stage's three stars are in the running save (each playthrough takes them all).</summary>
+    private static void AssertAllThreeStars(int stage)
+    {
+        var stars = MultiplayManager.Instance!.mProgress.data.GetStar;
+        for (int i = 0; i < 3; i++) Assert.True(stars[3 * (stage - 1) + i], $"star {i} of stage {stage} was not taken");
+    }
+
     private static void AssertAtTheGate(PlayerCharacter girl)
     {
         Assert.Equal(CharacterStates.CharacterConditions.Normal, girl.ConditionState.CurrentState);
@@ -50,6 +57,7 @@ public class PlaythroughTests
         Assert.InRange(death.x, 9.0f, 10.2f);
         Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3" }, run.Reached);
         AssertAtTheGate(run.Girl);
+        AssertAllThreeStars(1);
     }
 
     [Fact]
@@ -62,6 +70,7 @@ public class PlaythroughTests
         Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3", "CheckPoint4" }, run.Reached);
         Assert.Equal(2, run.Flips);   // the grey ferry runs only in the reverse world
         AssertAtTheGate(run.Girl);
+        AssertAllThreeStars(2);
     }
 
     [Fact]
@@ -75,6 +84,7 @@ public class PlaythroughTests
         Assert.True(Engine.FindObject("ClearDoor")!.Position.Y > 1.8f, "the button raised the stone door");
         Assert.False(Engine.FindObject("Door1")!.FindChild("Leaf")!.GetComponent<BoxCollider>()!.Enabled, "the plate opened the door");
         AssertAtTheGate(run.Girl);
+        AssertAllThreeStars(3);
     }
 
     [Fact]
@@ -88,6 +98,7 @@ public class PlaythroughTests
         Assert.True(Engine.FindObject("BombLine")!.GetComponent<PuzzleBombLine>()!.Clear);
         Assert.True(Engine.FindObject("LockDoor")!.FindChild("ClearDoor")!.Position.Y > 1.8f, "the input lock opened its door");
         AssertAtTheGate(run.Girl);
+        AssertAllThreeStars(4);
     }
 
     [Fact]
@@ -100,5 +111,6 @@ public class PlaythroughTests
         Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3", "CheckPoint4" }, run.Reached);
         Assert.True(Engine.FindObject("BombLine")!.GetComponent<PuzzleBombLine>()!.Clear);
         AssertAtTheGate(run.Girl);
+        AssertAllThreeStars(4);
     }
 }
