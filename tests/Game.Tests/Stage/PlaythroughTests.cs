@@ -66,7 +66,7 @@ public class PlaythroughTests
         var gate = Engine.FindObject(StageCheck.GateName)!.GetComponent<FinishLevel>()!;
         Assert.True(gate.MoveOn, $"she never reached the gate (she stopped at x = {run.Girl.Object.Position.X})");
         Assert.Equal(CGame.GameMode.Clear, Engine.FindObjectOfType<CGame>()!.mode);
-        Assert.True(Engine.FindObject("CanvasGroup") is { ActiveSelf: true }, "the board is not open");
+        Assert.True(Engine.FindObjectOfType<ScoreBoard>()?.Object.FindChild("CanvasGroup") is { ActiveSelf: true }, "the board is not open");
         Assert.True(host.RunUntil(() => !MultiplayManager.Instance!.SavePending, 90), "the clear was never written");
         var stored = GateFixture.Stored()!;
         Assert.True(stored.StageClear[stage - 1]);
