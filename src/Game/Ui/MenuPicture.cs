@@ -1,9 +1,14 @@
 namespace Flipside.Game;
 
-/// <summary>Puts one of the menu's painted pictures (<see cref="MenuArt"/>) on the object's UI image when it is created.</summary>
-public class MenuPicture : Component
+/// <summary>
+/// Puts one of the menu's painted pictures (<see cref="MenuArt"/>) on the object's UI image when it is created.
+/// A background load paints it on its own thread first, so entering the menu does not wait for the painting.
+/// </summary>
+public class MenuPicture : Component, IPreloadAssets
 {
     public string Art = "";
+
+    public void PreloadAssets() => MenuArt.Get(Art);
 
     protected override void OnCreate()
     {

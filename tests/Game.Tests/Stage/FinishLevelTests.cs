@@ -217,6 +217,23 @@ public class FinishLevelTests
     }
 
     [Fact]
+    public void ThePauseKeyDoesNotOpenThePauseScreenOverTheBoard()
+    {
+        using var host = new HeadlessHost();
+        var f = new GateFixture(host);
+        host.Step(200);
+        f.WalkIn();
+        host.Step(100);
+        host.Input.Press("Pause");
+        host.Step(2);
+        host.Input.Release("Pause");
+        host.Step(40);
+        Assert.Equal(CGame.GameMode.Clear, f.Game.mode);
+        Assert.False(f.Find("Panel").ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void AMenuStageButtonTakesItsOwnNameWhateverItsLevelNameSays()
     {
         using var host = new HeadlessHost();
@@ -279,6 +296,65 @@ public class FinishLevelTests
         Assert.True(f.Board.Hidden);
         Assert.False(f.Find("Star").ActiveSelf);
         Assert.All(f.Board.StarScail, s => Assert.Equal(0f, s));
+    }
+
+    private const string Epilogue = """
+
+        { "name": "Epilogue", "active": false,
+          "components": [{ "type": "SpriteRenderer", "Shape": "Box", "Size": [2, 1] }, {{animator}}] },
+    """;
+
+    private static GateFixture StageThirty(HeadlessHost host, string animator)
+    {
+        GateFixture.AddEmptyScene(host, "End");
+        return new GateFixture(host, stage: 30, name: "30", next: "End", gateExtra: ", \"EpilogueImage\": \"@Epilogue\"",
+            extraObjects: Epilogue.Replace("{{animator}}", animator));
+    }
+
+    [Fact]
+    public void StageThirtyPlaysTheEpilogueOnceWithTheEndingMusicThenLeavesWithoutABoard()
+    {
+        using var host = new HeadlessHost();
+        var f = StageThirty(host, """{ "type": "Animator", "States": [{ "Name": "Story", "Length": 2, "Loop": false }] }""");
+        var opened = (bool[])f.Data.StageOpen.Clone();
+        host.Step(150);
+        f.WalkIn();
+        Assert.True(f.Data.StageClear[29]);
+        Assert.Equal(opened, f.Data.StageOpen);
+        // The mode stays Play: no HUD clear after the last main stage.
+        Assert.Equal(CGame.GameMode.Play, f.Game.mode);
+        var epilogue = f.Find("Epilogue");
+        host.Step(72);
+        Assert.True(epilogue.ActiveSelf);
+        Assert.True(AudioController.Instance!.EndingOn);
+        host.Step(100);
+        Assert.True(epilogue.ActiveSelf);
+        Assert.Equal("30", SceneManager.ActiveSceneName);
+        Assert.True(host.RunUntil(() => !epilogue.ActiveSelf, 40), "the epilogue never ended");
+        Assert.Contains("Stage30Clear10mBelow", Analytics(host));
+        Assert.False(f.Find("CanvasGroup").ActiveSelf);
+        Assert.True(f.Reaches("End"), "the game never left after the epilogue");
+    }
+
+    [Theory]
+    // An epilogue that never reaches its end is left after its clip plus the margin (3 s), or the margin alone.
+    [InlineData("""{ "type": "Animator", "Speed": 0, "States": [{ "Name": "Story", "Length": 2, "Loop": false }] }""", 5f)]
+    [InlineData("", 3f)]   // no animator at all
+    public void AnEpilogueThatNeverEndsIsLeftAfterItsClipAndAMargin(string animator, float seconds)
+    {
+        using var host = new HeadlessHost();
+        var f = StageThirty(host, animator);
+        host.Step(150);
+        f.WalkIn();
+        host.Step(72);
+        var epilogue = f.Find("Epilogue");
+        Assert.True(epilogue.ActiveSelf);
+        Log.ClearRecent();
+        int frames = 0;
+        while (epilogue.ActiveSelf && frames < 600) { host.Step(); frames++; }
+        Assert.InRange(frames / 60f, seconds - 0.1f, seconds + 0.1f);
+        Assert.Single(Log.Recent(), l => l.Contains("did not end", StringComparison.Ordinal));
+        Assert.True(f.Reaches("End"));
     }
 
     [Fact]

@@ -9,7 +9,7 @@ internal sealed class GateFixture
 {
     public const float GateX = 3f;
 
-    public static string Json(int stage, string next, string gateExtra = "") => $$"""
+    public static string Json(int stage, string next, string gateExtra = "", string extraObjects = "") => $$"""
     { "materials": { "Stage": { "type": "Material" } },
       "objects": [
         { "template": "StageManagers" },
@@ -21,7 +21,7 @@ internal sealed class GateFixture
         { "template": "Ground", "name": "Ground", "position": [3, -0.5], "components": [{ "type": "BlockSize", "Size": [14, 1] }] },
         { "template": "Wall", "name": "WallLeft", "position": [-3.1, 1.5], "components": [{ "type": "BlockSize", "Size": [0.2, 4] }] },
         { "template": "Wall", "name": "WallRight", "position": [9.1, 1.5], "components": [{ "type": "BlockSize", "Size": [0.2, 4] }] },
-        { "template": "CheckPoint", "name": "Start", "position": [0, 0.3] },
+        { "template": "CheckPoint", "name": "Start", "position": [0, 0.3] },{{extraObjects}}
         { "template": "ExitGate", "position": [{{GateX}}, 0],
           "components": [{ "type": "FinishLevel", "LevelName": "{{next}}", "ClaerNumber": {{stage}}{{gateExtra}} }] }
       ] }
@@ -31,11 +31,11 @@ internal sealed class GateFixture
     public readonly string Name;
 
     public GateFixture(HeadlessHost host, int stage = 2, string? name = null, string? next = null, string gateExtra = "",
-        Action<CSaveGame.SaveData>? save = null)
+        Action<CSaveGame.SaveData>? save = null, string extraObjects = "")
     {
         Host = host;
         Name = name ?? stage.ToString("00");
-        host.Files.AddJson(Name, Json(stage, next ?? (stage + 1).ToString("00"), gateExtra));
+        host.Files.AddJson(Name, Json(stage, next ?? (stage + 1).ToString("00"), gateExtra, extraObjects));
         if (save is not null)
         {
             var s = new CSaveGame();

@@ -3,8 +3,21 @@ namespace Flipside.Game.Tests.Stage;
 /// <summary>Recorded input scripts replayed headless from the start of their stage.</summary>
 public class PlaythroughTests
 {
-    /// <summary>What a replay saw: the checkpoints in the order reached, each death's place, the world flips, the girl at the end.</summary>
-    private sealed record Replay(List<string> Reached, List<(long frame, float x)> Deaths, int Flips, PlayerCharacter Girl);
+    /// <summary>
+    /// What a replay saw: the checkpoints in the order reached, each death's place, the world flips, the girl at
+    /// the end of the stage, and the trace: each frame's scene with what the game's trace contributors wrote.
+    /// </summary>
+    private sealed record Replay(List<string> Reached, List<(long frame, float x)> Deaths, int Flips, PlayerCharacter Girl,
+        List<(string Scene, string Line)> Trace, CSaveGame.SaveData Save)
+    {
+        /// <summary>The scenes in the order they were active.</summary>
+        public List<string> Scenes()
+        {
+            var list = new List<string>();
+            foreach (var (scene, _) in Trace) if (list.Count == 0 || list[^1] != scene) list.Add(scene);
+            return list;
+        }
+    }
 
     private static Replay Play(HeadlessHost host, string stage, int frames, string? scriptName = null)
     {
@@ -14,46 +27,75 @@ public class PlaythroughTests
         host.Load(stage);
         var reached = new List<string>();
         var deaths = new List<(long frame, float x)>();
+        var trace = new List<(string, string)>();
         string? last = null;
         int flips = 0;
         var world = host.Scene!.FindObjectOfType<ChangePlayType>();
         var mode = world?.type;
+        var lm = LevelManager.Instance;
+        var girl = lm.Players[0];
+        var save = MultiplayManager.Instance!.mProgress.data;
         for (int i = 0; i < frames; i++)
         {
+            // The scene that follows is built on a thread: wait for it, so a replay repeats frame for frame.
+            if (Engine.FindObjectOfType<LoadingSceneManager>() is { AsyncOperation: { IsDone: false } op })
+                SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000);
             int before = host.EventsOf<LevelEvent>().Count(e => e.EventType == LevelEventType.PlayerDeath);
             host.Step();
-            var lm = LevelManager.Instance;
-            var girl = lm.Players[0];
+            trace.Add((SceneManager.ActiveSceneName, TraceLine.Now()));
+            if (SceneManager.ActiveSceneName != stage || !lm.IsAlive) continue;
             if (host.EventsOf<LevelEvent>().Count(e => e.EventType == LevelEventType.PlayerDeath) > before)
                 deaths.Add((Time.FrameCount, girl.Object.Position.X));
             var cp = lm.CurrentCheckPoint?.Object.Name;
             if (cp != last) { reached.Add(cp!); last = cp; }
             if (world is not null && world.type != mode) { flips++; mode = world.type; }
         }
-        return new Replay(reached, deaths, flips, LevelManager.Instance.Players[0]);
+        return new Replay(reached, deaths, flips, girl, trace, save);
     }
 
-    private static void AssertAtTheGate(PlayerCharacter girl)
+    /// <summary>She went through the gate: the stage is cleared (mode Clear), written to the store with the next stage open, and the board is up.</summary>
+    private static void AssertCleared(HeadlessHost host, Replay run, int stage)
     {
-        Assert.Equal(CharacterStates.CharacterConditions.Normal, girl.ConditionState.CurrentState);
-        var gate = Engine.FindObject("GateToNextLevel")!;
-        Assert.True(girl.Object.Position.X >= gate.Position.X - 0.3f, $"she stopped at x = {girl.Object.Position.X}");
+        Assert.Equal(CharacterStates.CharacterConditions.Normal, run.Girl.ConditionState.CurrentState);
+        var gate = Engine.FindObject(StageCheck.GateName)!.GetComponent<FinishLevel>()!;
+        Assert.True(gate.MoveOn, $"she never reached the gate (she stopped at x = {run.Girl.Object.Position.X})");
+        Assert.Equal(CGame.GameMode.Clear, Engine.FindObjectOfType<CGame>()!.mode);
+        Assert.True(Engine.FindObject("CanvasGroup") is { ActiveSelf: true }, "the board is not open");
+        Assert.True(host.RunUntil(() => !MultiplayManager.Instance!.SavePending, 90), "the clear was never written");
+        var stored = GateFixture.Stored()!;
+        Assert.True(stored.StageClear[stage - 1]);
+        Assert.True(stored.StageOpen[stage]);
+        Assert.Contains(run.Trace, t => t.Line.Contains("\"gameMode\":\"Clear\"", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void StageOneDiesOnTheSpikesRestartsAndReachesTheExitGate()
+    public void StageOneDiesOnTheSpikesRestartsClearsAndNextLeadsThroughTheLoadingSceneToStageTwo()
     {
         using var host = new HeadlessHost();
-        var run = Play(host, "01", 2000);
+        // The script ends with Enter on the board, where Next is chosen.
+        var run = Play(host, "01", 2200);
         // One death, in the spike channel's gap, before the second checkpoint.
         var death = Assert.Single(run.Deaths);
         Assert.InRange(death.x, 9.0f, 10.2f);
         Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3" }, run.Reached);
-        AssertAtTheGate(run.Girl);
+        Assert.True(run.Save.StageClear[0]);
+        Assert.True(run.Save.StageOpen[1]);
+
+        Assert.Equal(new[] { "01", "Loading", "02" }, run.Scenes());
+        int cleared = run.Trace.FindIndex(t => t.Line.Contains("\"gameMode\":\"Clear\"", StringComparison.Ordinal));
+        int loading = run.Trace.FindIndex(t => t.Scene == "Loading");
+        Assert.InRange(cleared, 0, loading - 72);   // the board's 1.2 s came between
+        Assert.Contains("SceneLoaded:Loading", run.Trace[loading].Line);
+        Assert.Contains(run.Trace, t => t.Scene == "02" && t.Line.Contains("SceneLoaded:02", StringComparison.Ordinal));
+        // The clear reached the store before stage two read it.
+        var stored = GateFixture.Stored()!;
+        Assert.True(stored.StageClear[0]);
+        Assert.True(stored.StageOpen[1]);
+        Assert.True(MultiplayManager.Instance!.mProgress.data.StageClear[0]);
     }
 
     [Fact]
-    public void StageTwoRidesEveryMoverDiesInTheLiftShaftOnceAndReachesTheExitGate()
+    public void StageTwoRidesEveryMoverDiesInTheLiftShaftOnceAndClearsTheStage()
     {
         using var host = new HeadlessHost();
         var run = Play(host, "02", 2560);
@@ -61,11 +103,11 @@ public class PlaythroughTests
         Assert.InRange(death.x, 12.0f, 12.9f);
         Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3", "CheckPoint4" }, run.Reached);
         Assert.Equal(2, run.Flips);   // the grey ferry runs only in the reverse world
-        AssertAtTheGate(run.Girl);
+        AssertCleared(host, run, 2);
     }
 
     [Fact]
-    public void StageThreeWorksEveryDeviceAndReachesTheExitGate()
+    public void StageThreeWorksEveryDeviceAndClearsTheStage()
     {
         using var host = new HeadlessHost();
         var run = Play(host, "03", 1900);
@@ -74,11 +116,11 @@ public class PlaythroughTests
         Assert.Equal(2, run.Flips);   // the gear door rises only in the reverse world
         Assert.True(Engine.FindObject("ClearDoor")!.Position.Y > 1.8f, "the button raised the stone door");
         Assert.False(Engine.FindObject("Door1")!.FindChild("Leaf")!.GetComponent<BoxCollider>()!.Enabled, "the plate opened the door");
-        AssertAtTheGate(run.Girl);
+        AssertCleared(host, run, 3);
     }
 
     [Fact]
-    public void StageFourSolvesEveryBoardAndReachesTheExitGate()
+    public void StageFourSolvesEveryBoardAndClearsTheStage()
     {
         using var host = new HeadlessHost();
         var run = Play(host, "04", 1800);
@@ -87,18 +129,18 @@ public class PlaythroughTests
         Assert.True(Engine.FindObject("Dial")!.GetComponent<GeraDoor>()!.Clear);
         Assert.True(Engine.FindObject("BombLine")!.GetComponent<PuzzleBombLine>()!.Clear);
         Assert.True(Engine.FindObject("LockDoor")!.FindChild("ClearDoor")!.Position.Y > 1.8f, "the input lock opened its door");
-        AssertAtTheGate(run.Girl);
+        AssertCleared(host, run, 4);
     }
 
     [Fact]
     public void StageFoursBombKillsOnAWrongPressAndTheRestartResetsTheLamps()
     {
         using var host = new HeadlessHost();
-        var run = Play(host, "04", 2150, "04-bomb");
+        var run = Play(host, "04", 2250, "04-bomb");
         var death = Assert.Single(run.Deaths);
         Assert.InRange(death.x, 14.6f, 15.2f);          // at the second lamp button
         Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3", "CheckPoint4" }, run.Reached);
         Assert.True(Engine.FindObject("BombLine")!.GetComponent<PuzzleBombLine>()!.Clear);
-        AssertAtTheGate(run.Girl);
+        AssertCleared(host, run, 4);
     }
 }

@@ -256,6 +256,11 @@ public class MainMenuTests
         Assert.True(f.Stage(name).FindChild(MainMenu.ComingName)!.ActiveSelf);
         Assert.Null(MenuFixture.LockOn(f.Stage(name)));
         Assert.False(f.Stage("01").FindChild(MainMenu.ComingName)!.ActiveSelf);
+
+        // Reached another way (its operation called), the change says in one line that there is no such scene.
+        Log.ClearRecent();
+        f.Stage(name).GetComponent<LevelSelector>()!.GoToLevel();
+        Assert.Single(Log.Recent(), l => l.Contains($"'{name}'", StringComparison.Ordinal));
     }
 
     [Fact]

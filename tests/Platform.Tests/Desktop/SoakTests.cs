@@ -20,7 +20,7 @@ public class SoakTests
     private static readonly string[] Buttons = { "left", "up", "down", "jump", "action", "change", "back", "pause" };
 
     /// <summary>
-    /// Every button, some thirty presses a second in all, each held a few frames; right is held most
+    /// Every button, some twenty presses a second in all, each held a few frames; right is held most
     /// of the time, let go now and then, so she crosses the stage.
     /// </summary>
     internal static string RandomInput(int seed)
