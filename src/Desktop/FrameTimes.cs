@@ -14,6 +14,10 @@ public sealed class FrameTimes
     private readonly double[] _ms;
     private readonly long[] _bytes;
     private int _count;
+    // Processor time of the whole process (drawing threads of a software renderer included) over the
+    // steady frames: on a busy machine it moves far less than the wall clock does.
+    private TimeSpan _cpuAtWarm;
+    private int _cpuWarmFrame = -1;
 
     public FrameTimes(int capacity = DefaultCapacity)
     {
@@ -30,6 +34,11 @@ public sealed class FrameTimes
         _ms[_count] = ms;
         _bytes[_count] = GC.GetAllocatedBytesForCurrentThread();
         _count++;
+        if (_count == Math.Max(MinWarmUp, _ms.Length / 3) && _ms.Length < DefaultCapacity)
+        {
+            _cpuAtWarm = Environment.CpuUsage.TotalTime;
+            _cpuWarmFrame = _count;
+        }
     }
 
     /// <summary>Frames left out as warm-up: a third of the run, at least <see cref="MinWarmUp"/>.</summary>
@@ -52,6 +61,8 @@ public sealed class FrameTimes
         Console.WriteLine($"desktop.frame_mean: {mean:0.000} ms");
         Console.WriteLine($"desktop.frame_p95: {steady[(int)(steady.Length * 0.95)]:0.000} ms");
         Console.WriteLine($"desktop.alloc_per_frame: {(_bytes[_count - 1] - _bytes[warm - 1]) / (double)(_count - warm):0.0} bytes");
+        if (_cpuWarmFrame > 0 && _count > _cpuWarmFrame)
+            Console.WriteLine($"desktop.cpu_per_frame: {(Environment.CpuUsage.TotalTime - _cpuAtWarm).TotalMilliseconds / (_count - _cpuWarmFrame):0.000} ms");
         Console.WriteLine($"desktop.frames: {steady.Length} frames (after {warm} warm-up frames)");
     }
 }
