@@ -107,7 +107,6 @@ public static class MenuArt
         var r = new Random(7);
         for (int i = 0; i < 70; i++) p.Circle(r.Next(PanelWidth), r.Next(160), 0.6f + (float)r.NextDouble(), H("#ffffffcc"));
         p.Circle(360, 60, 22, H("#f4f1d6ff"));
-        p.Circle(370, 54, 20, H("#34427a00"));
         return p;
     }
 
@@ -260,8 +259,9 @@ public static class MenuArt
 
     private static MenuPainter Epilogue2()
     {
-        // Light comes back: a wide sun over everything.
-        var p = Day();
+        // Light comes back: a wide sun over everything (the day without its small sun).
+        var p = Land(H("#7ec8f5ff"), H("#dff4ffff"), H("#a7d99aff"), H("#78c06aff"), H("#4f9e4cff"));
+        Clouds(p, H("#ffffffff"), 0);
         for (int i = 0; i < 12; i++)
         {
             float a = i * MathF.PI / 6;
