@@ -154,6 +154,30 @@ public class MenuSettingsTests
     }
 
     [Fact]
+    public void TheMenusKeysStandDownWhileTheExitDialogOrThePanelIsOpen()
+    {
+        using var host = new HeadlessHost();
+        var f = Open(host);
+        Assert.Same(Settings.ExitPanel, f.Menu.ExitPanel);
+        // Past the row's end the menu's right key would turn the page.
+        f.Press("Back");
+        for (int i = 0; i < 6; i++) f.Press("Right");
+        Assert.Equal(0, f.Menu.Page);
+        Assert.True(Settings.ExitPanel!.ActiveSelf);
+        f.Press("Back");
+
+        OpenPanel(f);
+        for (int i = 0; i < 6; i++) f.Press("Right");
+        Assert.Equal(0, f.Menu.Page);
+        Assert.True(Settings.SettingMode);
+
+        Settings.SettingOn(false);
+        host.Step(31);
+        for (int i = 0; i < 6; i++) f.Press("Right");
+        Assert.Equal(1, f.Menu.Page);
+    }
+
+    [Fact]
     public void NoOnTheExitDialogStaysAndYesQuitsWritingAWaitingSave()
     {
         using var host = new HeadlessHost();
