@@ -70,7 +70,8 @@ public class PlaythroughTests
         Assert.True(host.RunUntil(() => !MultiplayManager.Instance!.SavePending, 90), "the clear was never written");
         var stored = GateFixture.Stored()!;
         Assert.True(stored.StageClear[stage - 1]);
-        Assert.True(stored.StageOpen[stage]);
+        // The main stages open the next one; a hidden stage opens nothing.
+        if (stage < FinishLevel.EpilogueStage) Assert.True(stored.StageOpen[stage]);
         Assert.Contains(run.Trace, t => t.Line.Contains("\"gameMode\":\"Clear\"", StringComparison.Ordinal));
     }
 
@@ -154,5 +155,40 @@ public class PlaythroughTests
         Assert.True(Engine.FindObject("BombLine")!.GetComponent<PuzzleBombLine>()!.Clear);
         AssertCleared(host, run, 4);
         AssertAllThreeStars(run, 4);
+    }
+
+    [Fact]
+    public void HiddenStageThirtyOneRunsBothNightPlanksAndClears()
+    {
+        using var host = new HeadlessHost();
+        var run = Play(host, "31", 900);
+        Assert.Empty(run.Deaths);
+        Assert.Equal(2, run.Flips);
+        Assert.Equal(new[] { "Start", "CheckPoint2" }, run.Reached);
+        AssertCleared(host, run, 31);
+    }
+
+    [Fact]
+    public void AfterTheFirstChapterIsPlayedTheMenuShowsItsTwelveStarMarks()
+    {
+        // Each stage replayed from its start on its own, as a player reaching it from the menu would; what each
+        // wrote to the store is gathered into one save, which the menu then reads.
+        var taken = new bool[CSaveGame.SaveData.StarCount];
+        foreach (var (stage, frames) in new[] { ("01", 2200), ("02", 2560), ("03", 1900), ("04", 1800) })
+        {
+            using var host = new HeadlessHost();
+            Play(host, stage, frames);
+            Assert.True(host.RunUntil(() => !MultiplayManager.Instance!.SavePending, 90));
+            var stored = GateFixture.Stored()!;
+            for (int i = 0; i < taken.Length; i++) taken[i] |= stored.GetStar[i];
+        }
+        Assert.Equal(12, taken.Count(t => t));
+        using var menuHost = new HeadlessHost();
+        var f = new Flipside.Game.Tests.Ui.MenuFixture(menuHost, d =>
+        {
+            for (int s = 0; s < 5; s++) d.StageOpen[s] = true;
+            Array.Copy(taken, d.GetStar, taken.Length);
+        });
+        Assert.Equal(12, f.Menu.Star.Count(mark => mark is { ActiveSelf: true }));
     }
 }
