@@ -85,6 +85,8 @@ public class TeleporterTests
         var b = Zone(s, "B", new Vec2(-2, 0.3f));
         a.Destination = b;
         var block = Block(s, new Vec2(1.6f, 0.1f));
+        // The stand-in takes the place of her own grab ability.
+        Component.Destroy(rig.Girl.Object.GetComponent<CharacterPush>());
         var grab = rig.Girl.Object.AddComponent(new HeldBlock { g_PushBox = block });
         host.Step();
         rig.Girl.Object.Position2 = new Vec2(2, 0.05f);
