@@ -89,6 +89,8 @@ public class TeleporterTests
         using var host = new HeadlessHost();
         var (rig, _, _) = GirlAndPads(host);
         var block = Block(host.Scene!, new Vec2(1.6f, 0.1f));
+        // The stand-in takes the place of her own grab ability.
+        Component.Destroy(rig.Girl.Object.GetComponent<CharacterPush>());
         var grab = rig.Girl.Object.AddComponent(new HeldBlock { g_PushBox = block });
         host.Step();
         StepIn(rig);
