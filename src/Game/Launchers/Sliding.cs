@@ -15,6 +15,7 @@ public class Sliding : Component
     public CharacterSliding? _CharacterSliding;
     public SceneObject? PlayerCurrentPosition;
     public float _Speed;
+    private CharacterMotor? _motor;
 
     protected override void OnBegin()
     {
@@ -31,6 +32,8 @@ public class Sliding : Component
         var ability = other.Object.GetComponent<CharacterSliding>();
         if (ability is null) return;
         _CharacterSliding = ability;
+        // A jump off the slide is hers: taken back into the slide state and pulled to its end, she could never leave it.
+        if (IsJumping(ability)) { PlayerOnPlatfoem = true; PlayerCurrentPosition = ability.Object; return; }
         ability.SlidingSate(true, GoRight);
         PlayerOnPlatfoem = true;
         PlayerCurrentPosition = ability.Object;
@@ -44,6 +47,7 @@ public class Sliding : Component
     protected override void OnFrame()
     {
         if (!PlayerOnPlatfoem || _CharacterSliding is null || TargetPos is null || PlayerControlPanel is null || PlayerCurrentPosition is null) return;
+        if (IsJumping(_CharacterSliding)) return;
         float dt = Time.DeltaTime;
         if (_Speed < Speed) _Speed += 0.3f * dt;
         if (_Speed > Speed) _Speed = Speed;
@@ -55,7 +59,13 @@ public class Sliding : Component
         var at = len <= step || len < 1e-6f ? to : from + d / len * step;
         PlayerControlPanel.Position = new Vec3(at, 0f);
         PlayerCurrentPosition.Position = new Vec3(at, PlayerCurrentPosition.Position.Z);
+        // The carrier is her whole motion: what speed she came in with must not carry her past its end.
+        _motor ??= PlayerCurrentPosition.GetComponent<CharacterMotor>();
+        if (_motor is not null) _motor.SetForce(Vec2.Zero);
     }
+
+    private static bool IsJumping(CharacterSliding ability)
+        => ability.Object.GetComponent<PlayerCharacter>()?.MovementState.CurrentState == CharacterStates.MovementStates.Jumping;
 
     /// <summary>The end of the ride: she is out of the slide state and the ride slows back down.</summary>
     public void EndSling()

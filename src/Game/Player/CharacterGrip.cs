@@ -123,6 +123,9 @@ public class CharacterGrip : CharacterAbility
             _lastGripTimestamp = Time.Now;
             Release();
             _gripTarget = null;
+            // A jump turns gravity back on itself; anything else that ends the hang (a star's pose) would
+            // leave her floating where she let go.
+            _controller.GravityActive(true);
         }
         _wasGripping = gripping;
     }

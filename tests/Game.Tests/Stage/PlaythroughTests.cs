@@ -191,4 +191,21 @@ public class PlaythroughTests
         });
         Assert.Equal(12, f.Menu.Star.Count(mark => mark is { ActiveSelf: true }));
     }
+
+    [Fact]
+    public void StageSevenSwingsClimbsSlidesIsLaunchedTurnsToWaterAndClears()
+    {
+        using var host = new HeadlessHost();
+        var run = Play(host, "07", 1500);
+        Assert.Empty(run.Deaths);
+        Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3", "CheckPoint4" }, run.Reached);
+        Assert.Equal(2, run.Flips);   // the ladder up the wall stands only in the reverse world
+        // The rope carried her (the gap is too wide to jump); the wall's star is out of a jump's reach, so she
+        // climbed; the slide had her.
+        Assert.NotNull(Engine.FindObject("Rope1")!.GetComponent<Grip>()!.characterGrip);
+        Assert.NotNull(Engine.FindObject("Slide")!.GetComponent<Sliding>()!._CharacterSliding);
+        Assert.Equal(CharacterStates.ElementalStates.Water, run.Girl.ElemantalState.CurrentState);
+        AssertCleared(host, run, 7);
+        AssertAllThreeStars(run, 7);
+    }
 }
