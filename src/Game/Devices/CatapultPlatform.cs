@@ -12,7 +12,7 @@ public class CatapultPlatform : Component
 
     public float HorizontalPower;
     public float Angle;
-    public ICatapultJump? _CharacterAngleJump;
+    public CharacterAngleJump? _CharacterAngleJump;
     public CharacterMotor? _CharacterMotor;
     public SceneObject? BiganPos;
     public SceneObject? ArrivePos;
@@ -34,7 +34,7 @@ public class CatapultPlatform : Component
         if (other.Object.Tag != "Player") return;
         if (_CharacterAngleJump is null && other.Object.GetComponent<PlayerCharacter>() is { } girl)
         {
-            _CharacterAngleJump = FindJump(girl);
+            _CharacterAngleJump = girl.FindAbility<CharacterAngleJump>();
             _CharacterMotor = girl.Motor;
         }
         if (BiganPos is null || ArrivePos is null) return;
@@ -42,13 +42,6 @@ public class CatapultPlatform : Component
         var way = ArrivePos.Position.XY() - from;
         if (way.LengthSquared() <= 0) return;
         if (Physics2D.Raycast(from, Vec2.Normalize(way), RayLength, Layers.Mask(Layers.Player)).Hit) PlayerOn = true;
-    }
-
-    private static ICatapultJump? FindJump(PlayerCharacter girl)
-    {
-        foreach (var a in girl.Abilities)
-            if (a is ICatapultJump jump) return jump;
-        return girl.Object.GetComponentInChildren<ICatapultJump>();
     }
 
     protected override void OnContactExit(Collider other)
@@ -68,7 +61,7 @@ public class CatapultPlatform : Component
     protected override void OnFrame()
     {
         if (!CanAction) return;
-        if (_CharacterAngleJump is { } jump && Component.IsLivePartner(jump))
+        if (_CharacterAngleJump is { IsAlive: true } jump)
         {
             jump.HorizontalPower = HorizontalPower;
             jump.JumpOn = false;
