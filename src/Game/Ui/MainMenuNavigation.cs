@@ -57,6 +57,13 @@ public class MainMenuNavigation : Component
             return;
         }
         if (Menu.IntroRunning) return;
+        // The settings panel and the exit dialog work their own buttons.
+        if (Menu.SettingMode || Menu.ExitPanel is { ActiveSelf: true })
+        {
+            _shown = false;
+            PlaceHighlight();
+            return;
+        }
 
         if (x != 0 || y != 0 || submit) _shown = true;
         if (!Menu.TouchBlocked)

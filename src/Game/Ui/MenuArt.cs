@@ -107,7 +107,6 @@ public static class MenuArt
         var r = new Random(7);
         for (int i = 0; i < 70; i++) p.Circle(r.Next(PanelWidth), r.Next(160), 0.6f + (float)r.NextDouble(), H("#ffffffcc"));
         p.Circle(360, 60, 22, H("#f4f1d6ff"));
-        p.Circle(370, 54, 20, H("#34427a00"));
         return p;
     }
 
@@ -136,7 +135,7 @@ public static class MenuArt
         Span<Vec2> roof = stackalloc Vec2[] { new(50, 172), new(130, 172), new(90, 140) };
         p.Polygon(roof, H("#c9574bff"));
         p.Rect(82, 190, 98, 215, H("#8a5a3bff"));
-        for (int i = 0; i < 6; i++) p.Circle(180 + i * 40, 238 + (i % 2) * 4, 4, i % 2 == 0 ? H("#ffd54aff") : H("#ff8fb1ff"));
+        for (int i = 0; i < 6; i++) p.Circle(300 + i * 28, 222 + (i % 2) * 4, 4, i % 2 == 0 ? H("#ffd54aff") : H("#ff8fb1ff"));
         p.Girl(250, 232, 60, 1, Dress, Hair);
         return p;
     }
@@ -193,12 +192,12 @@ public static class MenuArt
             }
         p.Rect(238, 0, 242, PanelHeight, H("#ffffffcc"));
         // Left: a tall wall blocks her. Right: the wall lies down as a bridge over a gap.
-        p.Rect(150, 120, 180, 236, H("#7b5a44ff"));
-        p.Rect(150, 120, 180, 126, H("#5e4331ff"));
-        p.Girl(110, 236, 50, 1, Dress, Hair);
-        p.Rect(300, 236, 420, 270, H("#3b384cff"));
-        p.Rect(300, 226, 420, 236, H("#7b7690ff"));
-        p.Girl(360, 226, 50, 1, Dress, Hair, stride: true);
+        p.Rect(150, 106, 180, 222, H("#7b5a44ff"));
+        p.Rect(150, 106, 180, 112, H("#5e4331ff"));
+        p.Girl(110, 222, 50, 1, Dress, Hair);
+        p.Rect(300, 222, 420, 270, H("#3b384cff"));
+        p.Rect(300, 212, 420, 222, H("#7b7690ff"));
+        p.Girl(360, 212, 50, 1, Dress, Hair, stride: true);
         return p;
     }
 
@@ -206,9 +205,9 @@ public static class MenuArt
     {
         // So she set out to cross both worlds: a long road over the hills.
         var p = Dusk();
-        Span<Vec2> road = stackalloc Vec2[] { new(200, 270), new(300, 270), new(250, 190), new(238, 190) };
+        Span<Vec2> road = stackalloc Vec2[] { new(180, 270), new(320, 270), new(250, 190), new(238, 190) };
         p.Polygon(road, H("#e8c27aff"));
-        p.Girl(250, 262, 60, 1, Dress, Hair, stride: true);
+        p.Girl(248, 228, 56, 1, Dress, Hair, stride: true);
         p.Rect(330, 150, 350, 190, H("#5b4a6aff"));
         Span<Vec2> spire = stackalloc Vec2[] { new(326, 152), new(354, 152), new(340, 126) };
         p.Polygon(spire, H("#5b4a6aff"));
@@ -260,8 +259,9 @@ public static class MenuArt
 
     private static MenuPainter Epilogue2()
     {
-        // Light comes back: a wide sun over everything.
-        var p = Day();
+        // Light comes back: a wide sun over everything (the day without its small sun).
+        var p = Land(H("#7ec8f5ff"), H("#dff4ffff"), H("#a7d99aff"), H("#78c06aff"), H("#4f9e4cff"));
+        Clouds(p, H("#ffffffff"), 0);
         for (int i = 0; i < 12; i++)
         {
             float a = i * MathF.PI / 6;

@@ -6,12 +6,7 @@ namespace Flipside.Game;
 /// </summary>
 public class MenuIcon : Component
 {
-    public const int PictureSize = 96;
-    private const int Samples = 4;
-
     public MenuIconShape Shape = MenuIconShape.Gear;
-
-    private static readonly Dictionary<MenuIconShape, SpriteAsset> _made = new();
 
     protected override void OnCreate()
     {
@@ -19,32 +14,7 @@ public class MenuIcon : Component
     }
 
     /// <summary>The picture of a shape, made once: white on clear, antialiased.</summary>
-    public static SpriteAsset Picture(MenuIconShape shape)
-    {
-        lock (_made)
-        {
-            if (_made.TryGetValue(shape, out var hit)) return hit;
-            var pixels = new byte[PictureSize * PictureSize * 4];
-            for (int row = 0; row < PictureSize; row++)
-                for (int col = 0; col < PictureSize; col++)
-                {
-                    int inside = 0;
-                    for (int sy = 0; sy < Samples; sy++)
-                        for (int sx = 0; sx < Samples; sx++)
-                        {
-                            float x = (col + (sx + 0.5f) / Samples) / PictureSize * 2f - 1f;
-                            float y = 1f - (row + (sy + 0.5f) / Samples) / PictureSize * 2f;
-                            if (Inside(shape, x, y)) inside++;
-                        }
-                    int at = (row * PictureSize + col) * 4;
-                    pixels[at] = pixels[at + 1] = pixels[at + 2] = 255;
-                    pixels[at + 3] = (byte)(255 * inside / (Samples * Samples));
-                }
-            var made = new SpriteAsset("UI/MenuIcon/" + shape, PictureSize, PictureSize, pixels);
-            _made[shape] = made;
-            return made;
-        }
-    }
+    public static SpriteAsset Picture(MenuIconShape shape) => IconPicture.Get("UI/MenuIcon/" + shape, (x, y) => Inside(shape, x, y));
 
     /// <summary>Whether a point of the square [-1, 1]² (y up) is inside the shape.</summary>
     public static bool Inside(MenuIconShape shape, float x, float y)
@@ -81,19 +51,9 @@ public class MenuIcon : Component
                 return cup || handles || stem || foot;
             }
             case MenuIconShape.Shield:
-            {
-                bool top = y <= 0.7f && y > 0f && MathF.Abs(x) < 0.6f;
-                bool point = y <= 0f && y > -0.8f && MathF.Abs(x) < 0.6f * (1f - (-y) / 0.8f) + 0.02f;
-                bool hole = MathF.Abs(x) < 0.42f && y < 0.54f && y > 0.04f || y <= 0.04f && y > -0.58f && MathF.Abs(x) < 0.42f * (1f - (-y) / 0.62f);
-                return (top || point) && !hole || Bar(x, y + 0.05f, 0.18f, 0.09f, 0f);
-            }
+                return InPolygon(x, y, ShieldPoints);
             case MenuIconShape.Star:
-            {
-                // Five points: the radius swings between the inner and outer ones.
-                float t = (a + MathF.PI / 2f) * 5f / (2f * MathF.PI);
-                float f = MathF.Abs(t - MathF.Round(t)) * 2f; // 0 at a point, 1 between two
-                return r < 0.85f - f * 0.5f;
-            }
+                return InPolygon(x, y, StarPoints);
             case MenuIconShape.Left:
                 return Triangle(x, y, new(-0.55f, 0f), new(0.45f, 0.7f), new(0.45f, -0.7f));
             case MenuIconShape.Right:
@@ -103,6 +63,36 @@ public class MenuIcon : Component
             default:
                 return false;
         }
+    }
+
+    private static readonly Vec2[] ShieldPoints =
+    {
+        new(-0.62f, 0.62f), new(0f, 0.82f), new(0.62f, 0.62f), new(0.56f, -0.05f), new(0.3f, -0.5f), new(0f, -0.82f),
+        new(-0.3f, -0.5f), new(-0.56f, -0.05f),
+    };
+
+    private static readonly Vec2[] StarPoints = MakeStar();
+
+    private static Vec2[] MakeStar()
+    {
+        var p = new Vec2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float r = i % 2 == 0 ? 0.88f : 0.38f;
+            float a = MathF.PI / 2f + i * MathF.PI / 5f;
+            p[i] = new Vec2(MathF.Cos(a) * r, MathF.Sin(a) * r - 0.06f);
+        }
+        return p;
+    }
+
+    /// <summary>Even-odd test against a closed outline.</summary>
+    private static bool InPolygon(float x, float y, Vec2[] p)
+    {
+        bool inside = false;
+        for (int i = 0, j = p.Length - 1; i < p.Length; j = i++)
+            if ((p[i].Y > y) != (p[j].Y > y) && x < (p[j].X - p[i].X) * (y - p[i].Y) / (p[j].Y - p[i].Y) + p[i].X)
+                inside = !inside;
+        return inside;
     }
 
     private static bool Speaker(float x, float y)

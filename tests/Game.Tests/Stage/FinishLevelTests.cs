@@ -112,7 +112,7 @@ public class FinishLevelTests
         host.Step(150);
         f.WalkIn();
         Assert.Equal(CGame.GameMode.Clear, f.Game.mode);
-        var board = f.Find("CanvasGroup");
+        var board = f.BoardGroup;
         host.Step(71);
         Assert.False(board.ActiveSelf);
         Assert.DoesNotContain(Analytics(host), e => e.StartsWith("Stage02Clear", StringComparison.Ordinal));
@@ -213,7 +213,7 @@ public class FinishLevelTests
         host.Step(30);
         Assert.Equal("02", SceneManager.ActiveSceneName);
         Assert.Single(Log.Recent(), l => l.Contains("no main menu yet", StringComparison.Ordinal));
-        Assert.True(f.Find("CanvasGroup").ActiveSelf);
+        Assert.True(f.BoardGroup.ActiveSelf);
     }
 
     [Fact]
@@ -332,7 +332,7 @@ public class FinishLevelTests
         Assert.Equal("30", SceneManager.ActiveSceneName);
         Assert.True(host.RunUntil(() => !epilogue.ActiveSelf, 40), "the epilogue never ended");
         Assert.Contains("Stage30Clear10mBelow", Analytics(host));
-        Assert.False(f.Find("CanvasGroup").ActiveSelf);
+        Assert.False(f.BoardGroup.ActiveSelf);
         Assert.True(f.Reaches("End"), "the game never left after the epilogue");
     }
 
@@ -379,7 +379,7 @@ public class FinishLevelTests
         f.WalkIn();
         host.Step(72 + 60);
         Assert.Equal(before, f.Data.StageClear);
-        Assert.True(f.Find("CanvasGroup").ActiveSelf);
+        Assert.True(f.BoardGroup.ActiveSelf);
         Assert.All(f.Board.StarScail, s => Assert.Equal(0f, s));
     }
 

@@ -57,6 +57,8 @@ internal sealed class GateFixture
     public CSaveGame.SaveData Data => Services.mProgress.data;
     public float CoverAlpha => Host.Scene!.FindIncludingInactive(FinishLevel.CoverName)!.GetComponent<UiImage>()!.Color.A;
     public SceneObject Find(string name) => Host.Scene!.FindIncludingInactive(name)!;
+    /// <summary>The board's own "CanvasGroup" (the HUD's star panel has one of that name too).</summary>
+    public SceneObject BoardGroup => Board.Object.FindChild("CanvasGroup")!;
     /// <summary>A child of the board (the HUD's screens have buttons of the same names).</summary>
     public SceneObject OnBoard(string path) => Board.Object.FindPath("CanvasGroup/" + path)!;
 

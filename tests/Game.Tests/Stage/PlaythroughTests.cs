@@ -53,6 +53,12 @@ public class PlaythroughTests
         return new Replay(reached, deaths, flips, girl, trace, save);
     }
 
+    /// <summary>The stage's three stars are in the running save (each playthrough takes them all).</summary>
+    private static void AssertAllThreeStars(Replay run, int stage)
+    {
+        for (int i = 0; i < 3; i++) Assert.True(run.Save.GetStar[3 * (stage - 1) + i], $"star {i} of stage {stage} was not taken");
+    }
+
     /// <summary>She went through the gate: the stage is cleared (mode Clear), written to the store with the next stage open, and the board is up.</summary>
     private static void AssertCleared(HeadlessHost host, Replay run, int stage)
     {
@@ -60,11 +66,12 @@ public class PlaythroughTests
         var gate = Engine.FindObject(StageCheck.GateName)!.GetComponent<FinishLevel>()!;
         Assert.True(gate.MoveOn, $"she never reached the gate (she stopped at x = {run.Girl.Object.Position.X})");
         Assert.Equal(CGame.GameMode.Clear, Engine.FindObjectOfType<CGame>()!.mode);
-        Assert.True(Engine.FindObject("CanvasGroup") is { ActiveSelf: true }, "the board is not open");
+        Assert.True(Engine.FindObjectOfType<ScoreBoard>()?.Object.FindChild("CanvasGroup") is { ActiveSelf: true }, "the board is not open");
         Assert.True(host.RunUntil(() => !MultiplayManager.Instance!.SavePending, 90), "the clear was never written");
         var stored = GateFixture.Stored()!;
         Assert.True(stored.StageClear[stage - 1]);
-        Assert.True(stored.StageOpen[stage]);
+        // The main stages open the next one; a hidden stage opens nothing.
+        if (stage < FinishLevel.EpilogueStage) Assert.True(stored.StageOpen[stage]);
         Assert.Contains(run.Trace, t => t.Line.Contains("\"gameMode\":\"Clear\"", StringComparison.Ordinal));
     }
 
@@ -80,6 +87,7 @@ public class PlaythroughTests
         Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3" }, run.Reached);
         Assert.True(run.Save.StageClear[0]);
         Assert.True(run.Save.StageOpen[1]);
+        AssertAllThreeStars(run, 1);
 
         Assert.Equal(new[] { "01", "Loading", "02" }, run.Scenes());
         int cleared = run.Trace.FindIndex(t => t.Line.Contains("\"gameMode\":\"Clear\"", StringComparison.Ordinal));
@@ -92,6 +100,7 @@ public class PlaythroughTests
         Assert.True(stored.StageClear[0]);
         Assert.True(stored.StageOpen[1]);
         Assert.True(MultiplayManager.Instance!.mProgress.data.StageClear[0]);
+        for (int i = 0; i < 3; i++) Assert.True(stored.GetStar[i], $"star {i} of stage 1 did not reach the store");
     }
 
     [Fact]
@@ -104,6 +113,7 @@ public class PlaythroughTests
         Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3", "CheckPoint4" }, run.Reached);
         Assert.Equal(2, run.Flips);   // the grey ferry runs only in the reverse world
         AssertCleared(host, run, 2);
+        AssertAllThreeStars(run, 2);
     }
 
     [Fact]
@@ -117,6 +127,7 @@ public class PlaythroughTests
         Assert.True(Engine.FindObject("ClearDoor")!.Position.Y > 1.8f, "the button raised the stone door");
         Assert.False(Engine.FindObject("Door1")!.FindChild("Leaf")!.GetComponent<BoxCollider>()!.Enabled, "the plate opened the door");
         AssertCleared(host, run, 3);
+        AssertAllThreeStars(run, 3);
     }
 
     [Fact]
@@ -130,6 +141,7 @@ public class PlaythroughTests
         Assert.True(Engine.FindObject("BombLine")!.GetComponent<PuzzleBombLine>()!.Clear);
         Assert.True(Engine.FindObject("LockDoor")!.FindChild("ClearDoor")!.Position.Y > 1.8f, "the input lock opened its door");
         AssertCleared(host, run, 4);
+        AssertAllThreeStars(run, 4);
     }
 
     [Fact]
@@ -142,5 +154,41 @@ public class PlaythroughTests
         Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3", "CheckPoint4" }, run.Reached);
         Assert.True(Engine.FindObject("BombLine")!.GetComponent<PuzzleBombLine>()!.Clear);
         AssertCleared(host, run, 4);
+        AssertAllThreeStars(run, 4);
+    }
+
+    [Fact]
+    public void HiddenStageThirtyOneRunsBothNightPlanksAndClears()
+    {
+        using var host = new HeadlessHost();
+        var run = Play(host, "31", 900);
+        Assert.Empty(run.Deaths);
+        Assert.Equal(2, run.Flips);
+        Assert.Equal(new[] { "Start", "CheckPoint2" }, run.Reached);
+        AssertCleared(host, run, 31);
+    }
+
+    [Fact]
+    public void AfterTheFirstChapterIsPlayedTheMenuShowsItsTwelveStarMarks()
+    {
+        // Each stage replayed from its start on its own, as a player reaching it from the menu would; what each
+        // wrote to the store is gathered into one save, which the menu then reads.
+        var taken = new bool[CSaveGame.SaveData.StarCount];
+        foreach (var (stage, frames) in new[] { ("01", 2200), ("02", 2560), ("03", 1900), ("04", 1800) })
+        {
+            using var host = new HeadlessHost();
+            Play(host, stage, frames);
+            Assert.True(host.RunUntil(() => !MultiplayManager.Instance!.SavePending, 90));
+            var stored = GateFixture.Stored()!;
+            for (int i = 0; i < taken.Length; i++) taken[i] |= stored.GetStar[i];
+        }
+        Assert.Equal(12, taken.Count(t => t));
+        using var menuHost = new HeadlessHost();
+        var f = new Flipside.Game.Tests.Ui.MenuFixture(menuHost, d =>
+        {
+            for (int s = 0; s < 5; s++) d.StageOpen[s] = true;
+            Array.Copy(taken, d.GetStar, taken.Length);
+        });
+        Assert.Equal(12, f.Menu.Star.Count(mark => mark is { ActiveSelf: true }));
     }
 }

@@ -20,7 +20,7 @@ public class ScoreBoardTests
         host.Step(150);
         f.WalkIn();
         host.Input.Release("Right");
-        Assert.True(host.RunUntil(() => f.Find("CanvasGroup").ActiveSelf, 80), "the board never opened");
+        Assert.True(host.RunUntil(() => f.BoardGroup.ActiveSelf, 80), "the board never opened");
         return f;
     }
 
@@ -30,7 +30,7 @@ public class ScoreBoardTests
         using var host = new HeadlessHost();
         var f = Opened(host, DemoSave);
         var board = f.Board;
-        var group = f.Find("CanvasGroup").GetComponent<UiGroup>()!;
+        var group = f.BoardGroup.GetComponent<UiGroup>()!;
         host.Step(29);
         Assert.InRange(group.Alpha, 0.9f, 0.999f);
         Assert.All(board.StarScail, s => Assert.Equal(0f, s));
@@ -101,7 +101,7 @@ public class ScoreBoardTests
         using var host = new HeadlessHost();
         var f = Opened(host);
         host.Step(120);
-        Assert.Equal(1f, f.Find("CanvasGroup").GetComponent<UiGroup>()!.Alpha);
+        Assert.Equal(1f, f.BoardGroup.GetComponent<UiGroup>()!.Alpha);
         Assert.All(f.Board.StarScail, s => Assert.Equal(0f, s));
         Assert.True(f.OnBoard("Star").ActiveSelf);
     }
@@ -113,7 +113,7 @@ public class ScoreBoardTests
         GateFixture.AddEmptyScene(host, "32");
         var f = Opened(host, DemoSave);
         host.Step(40);
-        var nav = f.Find("CanvasGroup").GetComponent<UiMenuNavigation>()!;
+        var nav = f.BoardGroup.GetComponent<UiMenuNavigation>()!;
         Assert.Equal(0, nav.Selected);   // Next
         var order = new List<int>();
         for (int i = 0; i < 5; i++)
