@@ -6,12 +6,7 @@ namespace Flipside.Game;
 /// </summary>
 public class MenuIcon : Component
 {
-    public const int PictureSize = 96;
-    private const int Samples = 4;
-
     public MenuIconShape Shape = MenuIconShape.Gear;
-
-    private static readonly Dictionary<MenuIconShape, SpriteAsset> _made = new();
 
     protected override void OnCreate()
     {
@@ -19,32 +14,7 @@ public class MenuIcon : Component
     }
 
     /// <summary>The picture of a shape, made once: white on clear, antialiased.</summary>
-    public static SpriteAsset Picture(MenuIconShape shape)
-    {
-        lock (_made)
-        {
-            if (_made.TryGetValue(shape, out var hit)) return hit;
-            var pixels = new byte[PictureSize * PictureSize * 4];
-            for (int row = 0; row < PictureSize; row++)
-                for (int col = 0; col < PictureSize; col++)
-                {
-                    int inside = 0;
-                    for (int sy = 0; sy < Samples; sy++)
-                        for (int sx = 0; sx < Samples; sx++)
-                        {
-                            float x = (col + (sx + 0.5f) / Samples) / PictureSize * 2f - 1f;
-                            float y = 1f - (row + (sy + 0.5f) / Samples) / PictureSize * 2f;
-                            if (Inside(shape, x, y)) inside++;
-                        }
-                    int at = (row * PictureSize + col) * 4;
-                    pixels[at] = pixels[at + 1] = pixels[at + 2] = 255;
-                    pixels[at + 3] = (byte)(255 * inside / (Samples * Samples));
-                }
-            var made = new SpriteAsset("UI/MenuIcon/" + shape, PictureSize, PictureSize, pixels);
-            _made[shape] = made;
-            return made;
-        }
-    }
+    public static SpriteAsset Picture(MenuIconShape shape) => IconPicture.Get("UI/MenuIcon/" + shape, (x, y) => Inside(shape, x, y));
 
     /// <summary>Whether a point of the square [-1, 1]² (y up) is inside the shape.</summary>
     public static bool Inside(MenuIconShape shape, float x, float y)
