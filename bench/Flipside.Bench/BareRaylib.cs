@@ -75,10 +75,13 @@ public static unsafe class BareRaylib
         using var window = new GameWindow("bare", vsync: false);
         Rlgl.DisableBackfaceCulling();
         var sw = new Stopwatch();
+        int warm = Math.Max(60, frames / 3);
+        var cpuAtWarm = TimeSpan.Zero;
         fixed (Vec2* p = all)
         {
             for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
             {
+                if (f == warm) cpuAtWarm = Environment.CpuUsage.TotalTime;
                 sw.Restart();
                 window.BeginCanvas();
                 Raylib.ClearBackground(background);
@@ -92,6 +95,7 @@ public static unsafe class BareRaylib
                 times[f] = sw.Elapsed.TotalMilliseconds;
             }
         }
+        if (frames > warm) Console.WriteLine($"bare.cpu_per_frame: {(Environment.CpuUsage.TotalTime - cpuAtWarm).TotalMilliseconds / (frames - warm):0.000} ms");
         Console.WriteLine($"bare.shapes: {shapes.Count} count");
         FrameStats.PrintSteady("bare", times);
         return 0;

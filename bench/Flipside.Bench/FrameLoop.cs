@@ -52,6 +52,7 @@ public static class FrameLoop
         bench.OnTimedStart();
         var times = new double[frames];
         long before = GC.GetAllocatedBytesForCurrentThread();
+        var cpuBefore = Environment.CpuUsage.TotalTime;
         for (int i = 0; i < frames; i++)
         {
             sw.Restart();
@@ -59,10 +60,13 @@ public static class FrameLoop
             times[i] = sw.Elapsed.TotalMilliseconds;
         }
         long after = GC.GetAllocatedBytesForCurrentThread();
+        var cpu = Environment.CpuUsage.TotalTime - cpuBefore;
         Array.Sort(times);
         var n = bench.Name;
         Console.WriteLine($"{n}.frame_mean: {times.Average():0.0000} ms");
         Console.WriteLine($"{n}.frame_median: {times[frames / 2]:0.0000} ms");
+        // Processor time moves far less than the wall clock on a busy machine.
+        Console.WriteLine($"{n}.cpu_per_frame: {cpu.TotalMilliseconds / frames:0.0000} ms");
         Console.WriteLine($"{n}.alloc_per_frame: {(after - before) / (double)frames:0.0} bytes");
         Console.WriteLine($"{n}.warmup: {warmFrames} frames, {warm.Elapsed.TotalSeconds:0.0} s");
         Console.WriteLine($"{n}.after_120_frames_mean: {legacy.Average():0.0000} ms");

@@ -88,7 +88,8 @@ public sealed class DesktopApp : IDisposable
             };
         if (_options.Bench)
         {
-            _bench = new FrameTimes();
+            // Sized for the whole run up front: recording a frame must not allocate.
+            _bench = new FrameTimes(_options.Frames is { } n ? n + 1 : FrameTimes.DefaultCapacity);
             _changes = new SceneChangeTimes();
         }
         // Ctrl+C or a polite kill ends the run like the window's close button, so quit hooks still
@@ -128,7 +129,7 @@ public sealed class DesktopApp : IDisposable
         LoadFirstScene();
         int frames = _options.Frames!.Value;
         var sw = new Stopwatch();
-        for (int i = 0; i < frames && !_interrupt!.Raised; i++)
+        for (int i = 0; i < frames && !_interrupt!.Raised && !PlatformServices.Device.QuitRequested; i++)
         {
             sw.Restart();
             StepOne();
@@ -190,7 +191,7 @@ public sealed class DesktopApp : IDisposable
         var interrupt = _interrupt!;
         try
         {
-            while (!window.CloseRequested && !interrupt.Raised)
+            while (!window.CloseRequested && !interrupt.Raised && !PlatformServices.Device.QuitRequested)
             {
                 sw.Restart();
                 double cpuStart = _changes is null ? 0 : ThreadCpuClock.NowMs();
@@ -204,7 +205,7 @@ public sealed class DesktopApp : IDisposable
                 // The first drawn frame has no time behind it; it still shows one simulated frame.
                 int due = fixedStep || first ? 1 : clock.FramesDue(Raylib.GetFrameTime());
                 first = false;
-                for (int i = 0; i < due && (limit is null || done < limit); i++)
+                for (int i = 0; i < due && (limit is null || done < limit) && !PlatformServices.Device.QuitRequested; i++)
                 {
                     StepOne();
                     done++;

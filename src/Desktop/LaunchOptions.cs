@@ -6,7 +6,7 @@ namespace Flipside.Desktop;
 public sealed class LaunchOptions
 {
     /// <summary>The scene a run starts in when none is named.</summary>
-    public const string DefaultScene = "01";
+    public const string DefaultScene = "Title";
     /// <summary>Frames a stage runs before its map is drawn: long enough for its checkpoints to settle.</summary>
     public const int MapFrames = 60;
 
@@ -35,14 +35,14 @@ public sealed class LaunchOptions
     public const string Usage =
         """
         Usage: flipside [options]
-          --scene NAME        start in the named scene (default: 01)
+          --scene NAME        start in the named scene (default: Title)
           --frames N          quit after N frames
           --fixed-step        run exactly one 1/60 s frame per drawn frame
           --headless          no window and no sound device (needs --frames)
           --screenshot FILE   save the last frame as a PNG
           --input FILE        scripted input: lines "FRAME BUTTON down|up"
           --trace FILE        write one JSON line per frame
-          --data-dir DIR      keep saved data in DIR
+          --data-dir DIR      keep saved data in DIR (one running game per folder)
           --mute              no sound
           --sign-in-fails     the game services refuse every sign-in (as if offline)
           --goto FRAME:NAME   at frame FRAME, leave the stage for scene NAME (tries a scene change)

@@ -57,6 +57,10 @@ public sealed class RaylibInput
             if (tapped && !held) state.SetButton(index, true);
             state.SetButton(index, held);
         }
+        // Keys and pad buttons the game has no name for still count as "any key" (a title's start).
+        bool any = Raylib.GetKeyPressed() != 0 || (pad && Raylib.GetGamepadButtonPressed() != (int)GamepadButton.Unknown);
+        if (any) state.SetButton(InputBindings.AnyKey, true);
+        state.SetButton(InputBindings.AnyKey, false);
         for (int i = 0; i < _axes.Length; i++)
         {
             var (axis, padAxis, invert) = _axes[i];

@@ -21,7 +21,7 @@ public sealed class GameWindow : IDisposable
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(CanvasWidth, CanvasHeight, title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        if (!Raylib.IsWindowReady()) throw new UsageException($"The window could not be opened; {DisplayCheck.Advice}.");
         // Escape is the game's back key; only the close button closes the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(vsync ? 60 : 0);

@@ -236,6 +236,7 @@ public class LevelManager : SceneSingleton<LevelManager>
     public virtual void KillPlayer(PlayerCharacter player, bool DeathCheck)
     {
         if (!CanKillPlayer(player)) return;
+        player.Object.GetComponent<CharacterInWater>()?.DeathCharacter();
         player.Object.GetComponent<Health>()!.Kill();
         LevelEvent.Trigger(LevelEventType.PlayerDeath);
         if (Players.Count > 1) return;
@@ -278,6 +279,8 @@ public class LevelManager : SceneSingleton<LevelManager>
         {
             CurrentCheckPoint.SpawnPlayer(girl);
             RespawnResetList.ResetAll(CurrentCheckPoint, girl);
+            var bubble = girl.Object.GetComponent<CharacterInBubble>();
+            if (bubble is not null) bubble._Death = false;
             var jump = girl.Object.GetComponent<CharacterJump>();
             if (jump is not null) jump.JumpHeight = RespawnJumpHeight;
         }

@@ -76,7 +76,9 @@ public sealed class LoadingSceneManager : Component
             target = FallbackSceneName;
             return true;
         }
-        Log.Error($"LoadingSceneManager: there is no scene '{sceneName}'; staying in '{SceneManager.ActiveSceneName}'.");
+        // The main menu is the one scene the game leads to before it is built: its buttons are not a fault.
+        if (sceneName == FallbackSceneName) Log.Info($"LoadingSceneManager: there is no main menu yet; staying in '{SceneManager.ActiveSceneName}'.");
+        else Log.Error($"LoadingSceneManager: there is no scene '{sceneName}'; staying in '{SceneManager.ActiveSceneName}'.");
         return false;
     }
 

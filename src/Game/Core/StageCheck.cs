@@ -53,17 +53,19 @@ public static class StageCheck
         else
         {
             if (bounds.Size.X > 0 && !bounds.Contains(gate.Position2)) Lack($"the exit gate '{gate.Path}' lies outside the level bounds");
-            // Once the stage-finish component exists, the gate must carry it.
-            if (FinishType is { } finish && !gate.Components.Any(c => finish.IsInstanceOfType(c)))
-                Lack($"the exit gate '{gate.Path}' has no {finish.Name}");
+            // The gate clears the stage: it needs its stage number and the scene that follows.
+            if (gate.GetComponent<FinishLevel>() is not { } finish) Lack($"the exit gate '{gate.Path}' has no FinishLevel");
+            else
+            {
+                if (!finish.ValidStageNumber) Lack($"the exit gate's FinishLevel has no stage number (ClaerNumber 1 to 35, not {finish.ClaerNumber})");
+                if (string.IsNullOrEmpty(finish.LevelName)) Lack("the exit gate's FinishLevel does not name the scene after the stage (LevelName)");
+            }
         }
 
         if (bounds.Size.X > 0 && !HasDeathFloor(scene, bounds, start))
             Lack("no floor of death (a ForcedMovement trigger under the whole level bounds, below the start and above the bounds' bottom; use the DeathFloor template)");
         return problems;
     }
-
-    private static readonly Type? FinishType = typeof(StageCheck).Assembly.GetType("Flipside.Game.FinishLevel");
 
     private static T? One<T>(Scene scene) where T : class
     {

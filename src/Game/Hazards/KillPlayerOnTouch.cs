@@ -21,6 +21,9 @@ public class KillPlayerOnTouch : Component
         // the living girl alone: the clean-up below would hang her in the air.
         if (!LevelManager.TryGetInstance(out var lm) || !lm.CanKillPlayer(pc)) return;
         _CharacterConditions = pc.ConditionState;
+        if (pc.ConditionState.CurrentState == CharacterStates.CharacterConditions.InBubble)
+            pc.Object.GetComponent<CharacterInBubble>()?.Death();
+        if (pc.Object.GetComponent<CharacterInWater>() is { } water) water.Swim = false;
         // A girl riding a platform is let go so that she hangs where she died.
         if (pc.Object.Parent is not null) pc.Object.SetParent(null);
         lm.KillPlayer(pc, true);

@@ -64,7 +64,9 @@ public class Health : Component, ICharacterHealth
         _animator = _character?.CharacterAnimator ?? Object.GetComponentInChildren<Animator>(includeInactive: true);
         if (_animator is not null) _animator.LogWarnings = false;
         _renderer = Object.GetComponent<SpriteRenderer>();
+        if (_controller is not null) _controller.Crushed -= OnCrushed;
         _controller = Object.GetComponent<CharacterMotor>();
+        if (_controller is not null) _controller.Crushed += OnCrushed;
         _collider = Object.GetComponent<Collider>();
         CurrentHealth = InitialHealth;
         _initialPosition = Object.Position;
@@ -168,6 +170,12 @@ public class Health : Component, ICharacterHealth
             yield return new WaitSeconds(0.05f);
         }
         if (renderer.IsAlive) renderer.Color = shown;
+    }
+
+    /// <summary>A mover squeezed her against a wall: she dies as by a killer, through the level manager's death flow.</summary>
+    private void OnCrushed()
+    {
+        if (_character is not null && LevelManager.TryGetInstance(out var lm) && lm.CanKillPlayer(_character)) lm.KillPlayer(_character, true);
     }
 
     /// <summary>The death: sound, invulnerable, shape off, <c>Dead</c>, the pose frozen and the burn started.</summary>

@@ -242,6 +242,8 @@ public class GUIManager : SceneSingleton<GUIManager>, IHudPause, IMobileControls
     public virtual void SetPause(bool state)
     {
         if (StartAction || DeathPlayer || AdsClick || PauseScreen is null) return;
+        // A cleared stage shows its board: a pause over it would hand the mode back to Play on resume.
+        if (state && ClearStageMenuOn) return;
         // A placeholder video covers the screen: the game stays as the video left it.
         if (ADManager.TryGetInstance(out var ads) && ads.VideoShowing) return;
         PauseOn = state;
@@ -408,21 +410,7 @@ public class GUIManager : SceneSingleton<GUIManager>, IHudPause, IMobileControls
     // ---------- controls, points, name ----------
 
     public virtual void SetMobileControlsActive(bool state, MovementControls movementControl)
-    {
-        ShowMovementGroup(Joystick, Arrows, state, otherModeChosen: movementControl == MovementControls.Arrows);
-        ShowMovementGroup(Arrows, Joystick, state, otherModeChosen: movementControl == MovementControls.Joystick);
-        if (Buttons is { IsAlive: true } buttons) buttons.Object.SetActive(state);
-    }
-
-    private static void ShowMovementGroup(UiGroup? group, UiGroup? other, bool state, bool otherModeChosen)
-    {
-        if (group is not { IsAlive: true }) return;
-        group.Object.SetActive(state);
-        if (!otherModeChosen) return;
-        group.Alpha = 0f;
-        if (other is { IsAlive: true }) other.Alpha = 1f;
-        group.Object.SetActive(false);
-    }
+        => TouchControls.ShowControls(Joystick, Arrows, Buttons, state, movementControl);
 
     private void OnPointsChanged(int _) { if (IsAlive) RefreshPoints(); }
 

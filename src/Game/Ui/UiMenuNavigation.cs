@@ -3,7 +3,7 @@ namespace Flipside.Game;
 /// <summary>
 /// Works a screen's buttons without the pointer: the arrow keys, the gamepad's pad or stick move the
 /// selection (up or left to the previous button, down or right to the next), Enter or the gamepad's
-/// bottom face button presses the selected one. <see cref="Highlight"/>, a sibling of the buttons, is
+/// bottom face button presses the selected one (on release). <see cref="Highlight"/>, a sibling of the buttons, is
 /// laid over the selected button. The first button is selected each time the screen opens.
 /// </summary>
 public class UiMenuNavigation : Component
@@ -18,6 +18,7 @@ public class UiMenuNavigation : Component
 
     private int _selected;
     private int _leaning;
+    private bool _armed;
 
     public int Selected => _selected;
 
@@ -26,6 +27,7 @@ public class UiMenuNavigation : Component
         _selected = 0;
         // A key still held from before the screen opened is not a move.
         _leaning = -1;
+        _armed = false;
         PlaceHighlight();
     }
 
@@ -36,7 +38,14 @@ public class UiMenuNavigation : Component
         int lean = v > StickThreshold || h < -StickThreshold ? 1 : v < -StickThreshold || h > StickThreshold ? 2 : 0;
         if (lean != _leaning && _leaning != -1 && lean != 0) Move(lean == 1 ? -1 : 1);
         if (_leaning != -1 || lean == 0) _leaning = lean;
-        if (Input.GetButtonDown("Submit")) Press();
+        // The press counts on its release, and only when it went down on this screen: the gamepad's
+        // confirm button is also its jump, and the girl must not take a resume's press as a jump.
+        if (Input.GetButtonDown("Submit")) _armed = true;
+        if (_armed && Input.GetButtonUp("Submit"))
+        {
+            _armed = false;
+            Press();
+        }
         PlaceHighlight();
     }
 
@@ -46,7 +55,8 @@ public class UiMenuNavigation : Component
         for (int tries = 0; tries < n; tries++)
         {
             _selected = (_selected + step + n) % n;
-            if (Buttons[_selected] is { IsActiveAndEnabled: true }) return;
+            // A locked button (a hidden stage not yet open) is passed over.
+            if (Buttons[_selected] is { IsActiveAndEnabled: true, CurrentState: not UiButtonState.Disabled }) return;
         }
     }
 

@@ -96,7 +96,8 @@ public sealed class Animator : Component
     {
         EnsureParameters();
         if (name is not null && _index!.TryGetValue(name, out int i)) return i;
-        Warn($"Animator on '{Object?.Path}': no parameter named '{name}'.", name ?? "");
+        // Said once per name; a caller that keeps asking every frame must not build the line each time.
+        if (_warned is null || !_warned.Contains(name ?? "")) Warn($"Animator on '{Object?.Path}': no parameter named '{name}'.", name ?? "");
         return -1;
     }
 

@@ -23,6 +23,9 @@ public static class Input
     /// <summary>The back key went down this frame.</summary>
     public static bool BackPressed => Latched().GetButtonDown(InputBindings.Back);
 
+    /// <summary>Any key, gamepad button or the pointer went down this frame.</summary>
+    public static bool AnyKeyDown => Latched() is var s && (s.AnyButtonDown || s.PointerDown);
+
     /// <summary>The pointer in canvas units (1280 × 720, y up from the bottom left).</summary>
     public static Vec2 PointerPosition => Latched().PointerPosition;
     public static bool PointerHeld => Latched().PointerHeld;

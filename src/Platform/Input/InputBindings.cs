@@ -8,6 +8,7 @@ namespace Flipside.Platform;
 public static class InputBindings
 {
     public const int Left = 0, Right = 1, Up = 2, Down = 3, Jump = 4, Action = 5, Change = 6, Back = 7, Pause = 8;
+    public const int Submit = 16, AnyKey = 17;
     public const int Horizontal = 0, Vertical = 1;
 
     /// <summary>Every button name, in index order; the kit's buttons after the first nine have no keys.</summary>
@@ -17,6 +18,8 @@ public static class InputBindings
         "Interact", "Jetpack", "Run", "Dash", "Shoot", "Reload", "SwitchWeapon",
         // Presses the selected button of a menu or screen.
         "Submit",
+        // Any key or gamepad button at all, bound or not (the hosts set it).
+        "AnyKey",
     };
 
     public static readonly IReadOnlyList<string> AxisNames = new[]

@@ -105,6 +105,9 @@ public sealed class InputState
             _pressedSince[i] = _releasedSince[i] = false;
         }
 
+        AnyButtonDown = false;
+        for (int i = 0; i < ButtonCount && !AnyButtonDown; i++) AnyButtonDown = _down[i];
+
         float step = AxisSensitivity * Time.FixedFrame;
         for (int a = 0; a < AxisCount; a++)
         {
@@ -148,6 +151,9 @@ public sealed class InputState
     public bool GetButtonUp(int index) => index >= 0 && _up[index];
     public float GetAxis(int index) => index >= 0 ? _axis[index] : 0f;
     public float GetAxisRaw(int index) => index >= 0 ? _axisRaw[index] : 0f;
+
+    /// <summary>Some button (or, through "AnyKey", any key at all) went down this frame.</summary>
+    public bool AnyButtonDown { get; private set; }
 
     public Vec2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }

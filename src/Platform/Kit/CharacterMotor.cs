@@ -75,6 +75,13 @@ public class CharacterMotor : Component
     private Vec3 _anchorWorld;
     private PhysicsWorld? _world;
     private RigidBody2D? _pushedThisStep;
+    private readonly List<Collider> _overlaps = new();
+
+    /// <summary>
+    /// A moving solid pushed the motor against another solid with no room left: it would be squeezed through
+    /// one of them. The game decides what a crush does (the girl dies).
+    /// </summary>
+    public event Action? Crushed;
     private bool _missingBoxReported;
 
     // ---------- life ----------
@@ -287,6 +294,7 @@ public class CharacterMotor : Component
             return;
         }
 
+        center = PushOutOfMovers(center, half);
         if (delta.X != 0) MoveHorizontally(ref delta, center, half, p, wasGrounded);
         var ground = MoveVertically(ref delta, center, half, p, wasGrounded);
 
@@ -335,6 +343,54 @@ public class CharacterMotor : Component
     }
 
     private int SolidMask => (PlatformMask | MovingPlatformMask) & ~OneWayPlatformMask;
+
+    /// <summary>
+    /// A moving solid that came into the box from the side (not the one stood on) shoves the motor out of its
+    /// way, sideways; when a wall leaves no room for that, the motor is crushed instead of being moved into
+    /// the wall. Its own rays never see a shape that already overlaps it, so without this it would pass
+    /// through the mover.
+    /// </summary>
+    private Vec2 PushOutOfMovers(Vec2 center, Vec2 half)
+    {
+        int movers = MovingPlatformMask & ~OneWayPlatformMask;
+        _overlaps.Clear();
+        _world!.OverlapBox(center, (half - new Vec2(RayOffset, RayOffset)) * 2, 0, movers, _overlaps, skipTriggers: true);
+        for (int i = 0; i < _overlaps.Count; i++)
+        {
+            var c = _overlaps[i];
+            if (c.Object == StandingOn || IsOwnOrCarried(c.Object) || !c.GetWorldBounds(out var min, out var max)) continue;
+            // Only a side contact pushes: one that overlaps her mostly above or below is a floor or a ceiling.
+            float overlapY = MathF.Min(max.Y, center.Y + half.Y) - MathF.Max(min.Y, center.Y - half.Y);
+            if (overlapY < half.Y * 0.5f) continue;
+            float push = (min.X + max.X) * 0.5f > center.X ? min.X - (center.X + half.X) : max.X - (center.X - half.X);
+            float dir = MathF.Sign(push);
+            if (dir == 0) continue;
+            float room = float.PositiveInfinity;
+            var edge = new Vec2(center.X + dir * (half.X - RayOffset), 0);
+            for (int k = 0; k < 3; k++)
+            {
+                edge.Y = center.Y - half.Y + RayOffset + (half.Y * 2 - RayOffset * 2) * k / 2;
+                var wall = _world.RaycastSolid(edge, new Vec2(dir, 0), MathF.Abs(push) + RayOffset, SolidMask & ~movers, Object);
+                if (wall.Collider is not null) room = MathF.Min(room, wall.Distance - RayOffset);
+            }
+            if (room < MathF.Abs(push))
+            {
+                Crushed?.Invoke();
+                return center;
+            }
+            Object.Position += new Vec3(push, 0, 0);
+            center.X += push;
+            if (dir < 0) State.IsCollidingRight = true; else State.IsCollidingLeft = true;
+        }
+        return center;
+    }
+
+    private bool IsOwnOrCarried(SceneObject other)
+    {
+        for (var a = other; a is not null; a = a.Parent)
+            if (a == Object) return true;
+        return false;
+    }
 
     private void MoveHorizontally(ref Vec2 delta, Vec2 center, Vec2 half, CharacterMotorParameters p, bool grounded)
     {

@@ -102,6 +102,9 @@ public class PlayerCharacter : Component
 
     protected override void OnFrame()
     {
+        // While the game is paused none of her abilities run: a key pressed on the pause screen must not act
+        // (a jump taken at a standstill of the clock would spring her up the moment it closes).
+        if (GameStateManager.TryGetInstance(out var gsm) && gsm.Paused) return;
         EarlyProcessStatus();
         for (int i = 0; i < _abilities.Count; i++) if (Runs(_abilities[i])) _abilities[i].EarlyProcessAbility();
         for (int i = 0; i < _abilities.Count; i++) if (Runs(_abilities[i])) _abilities[i].ProcessAbility();

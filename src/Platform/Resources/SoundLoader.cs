@@ -1,7 +1,7 @@
 namespace Flipside.Platform;
 
 /// <summary>
-/// Sounds by path: <c>assets/PATH.wav</c> when that file exists, else a generated placeholder that is the same
+/// Sounds by path: <c>assets/PATH.wav</c> (or <c>.ogg</c>) when that file exists, else a generated placeholder that is the same
 /// for the same path on every run (a short effect; a music loop for "BGM/…" paths).
 /// </summary>
 public sealed class SoundLoader : IAssetLoader
@@ -15,14 +15,25 @@ public sealed class SoundLoader : IAssetLoader
 
     public object? Load(string path)
     {
-        var file = AssetPath.File(_assetsDir ?? DataPaths.AssetsDir, path, ".wav");
-        if (file is null) Log.Warning($"Sound '{path}': not a plain relative path, so no file is looked for; using a generated sound.");
-        else if (File.Exists(file))
+        var root = _assetsDir ?? DataPaths.AssetsDir;
+        if (!AssetPath.IsSafe(path))
         {
-            try { return WavReader.Read(path, File.ReadAllBytes(file)); }
+            Log.Warning($"Sound '{path}': not a plain relative path, so no file is looked for; using a generated sound.");
+            return Generate(path);
+        }
+        foreach (var ext in new[] { ".wav", ".ogg" })
+        {
+            var file = AssetPath.File(root, path, ext)!;
+            if (!File.Exists(file)) continue;
+            try
+            {
+                var bytes = File.ReadAllBytes(file);
+                return ext == ".wav" ? SoundDecoder.ReadWav(path, bytes) : SoundDecoder.ReadOgg(path, bytes);
+            }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
                 Log.Error($"Sound '{path}': {file} cannot be read ({e.Message}); using a generated sound.");
+                break;
             }
         }
         return Generate(path);

@@ -1,13 +1,15 @@
 namespace Flipside.Platform;
 
 /// <summary>
-/// Pictures by path: <c>assets/PATH.png</c> when that file exists, else a generated labelled placeholder that is
+/// Pictures by path: <c>assets/PATH.png</c> (or <c>.jpg</c>) when that file exists, else a generated labelled placeholder that is
 /// the same for the same path on every run. A sheet by path ("Localrize/…") holds one picture per language,
 /// <c>assets/PATH/00.png</c> … <c>15.png</c> in language order, and picture i is named "PATH#i".
 /// </summary>
 public sealed class SpriteLoader : IAssetLoader
 {
     public const int LanguageCount = 16;
+    /// <summary>The picture files looked for, in this order.</summary>
+    public static readonly string[] Extensions = { ".png", ".jpg", ".jpeg" };
     private const string SheetFolder = "Localrize/";
     private readonly string? _assetsDir;
 
@@ -80,14 +82,20 @@ public sealed class SpriteLoader : IAssetLoader
 
     private SpriteAsset? ReadFile(string path)
     {
-        var file = AssetPath.File(_assetsDir ?? DataPaths.AssetsDir, path, ".png");
-        if (file is null)
+        var root = _assetsDir ?? DataPaths.AssetsDir;
+        if (!AssetPath.IsSafe(path))
         {
             Log.Warning($"Picture '{path}': not a plain relative path, so no file is looked for; using a generated picture.");
             return null;
         }
-        if (!File.Exists(file)) return null;
-        try { return PngDecoder.Decode(path, File.ReadAllBytes(file)); }
+        string? file = null;
+        foreach (var ext in Extensions)
+        {
+            var candidate = AssetPath.File(root, path, ext)!;
+            if (File.Exists(candidate)) { file = candidate; break; }
+        }
+        if (file is null) return null;
+        try { return PictureDecoder.Decode(path, File.ReadAllBytes(file)); }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"Picture '{path}': {file} cannot be read ({e.Message}); using a generated picture.");

@@ -447,6 +447,23 @@ internal sealed class SceneFileReader
                 Set(member, c, value, ctx, field);
             }
         }
+        CheckSettings();
+    }
+
+    /// <summary>Asks every component that checks its own settings, once all are set; the last file that set it is named.</summary>
+    private void CheckSettings()
+    {
+        HashSet<Component>? seen = null;
+        for (int i = _jobs.Count - 1; i >= 0; i--)
+        {
+            var job = _jobs[i];
+            if (job.Target is not ISceneDataCheck check) continue;
+            seen ??= new HashSet<Component>(ReferenceEqualityComparer.Instance);
+            if (!seen.Add(job.Target)) continue;
+            if (check.SceneDataProblem() is not { } problem) continue;
+            var ctx = new Ctx(job.Scope, job.Target.Object, $"object '{job.Target.Object.Path}'");
+            throw Fail(ctx, $"{job.Target.GetType().Name}.{problem.Field}", problem.Problem);
+        }
     }
 
     private static void Set(SceneMember member, object target, object? value, Ctx ctx, string field)

@@ -8,4 +8,13 @@ public interface IDeviceServices
 
     /// <summary>Whether the screen is kept from sleeping while the game runs.</summary>
     bool KeepScreenAwake { get; set; }
+
+    /// <summary>The device's language as a name of <see cref="DeviceLanguage"/> ("English", "Korean" …).</summary>
+    string SystemLanguage { get; }
+
+    /// <summary>Asks the application to quit at the end of this frame; the quit hooks run first.</summary>
+    void Quit();
+
+    /// <summary>A quit has been asked for.</summary>
+    bool QuitRequested { get; }
 }

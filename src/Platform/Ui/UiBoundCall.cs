@@ -16,6 +16,7 @@ public sealed class UiBoundCall : ICloneRemapped
     public int IntValue;
     public float FloatValue;
     public string StringValue = "";
+    public SceneObject? ObjectValue;
 
     private enum Resolved { No, Failed, Ok }
     private Resolved _state;
@@ -36,6 +37,7 @@ public sealed class UiBoundCall : ICloneRemapped
     public static UiBoundCall With(Component target, string method, int value) => new(target, method) { Argument = UiCallArgument.Int, IntValue = value };
     public static UiBoundCall With(Component target, string method, float value) => new(target, method) { Argument = UiCallArgument.Float, FloatValue = value };
     public static UiBoundCall With(Component target, string method, string value) => new(target, method) { Argument = UiCallArgument.String, StringValue = value };
+    public static UiBoundCall With(Component target, string method, SceneObject value) => new(target, method) { Argument = UiCallArgument.Object, ObjectValue = value };
     public static UiBoundCall WithEventValue(Component target, string method) => new(target, method) { Argument = UiCallArgument.Dynamic };
 
     /// <summary>Calls the method with the stored argument; <paramref name="owner"/> names the control in reports.</summary>
@@ -58,6 +60,7 @@ public sealed class UiBoundCall : ICloneRemapped
                 case Action<int> i: i(IntValue); break;
                 case Action<float> f: f(FloatValue); break;
                 case Action<string> s: s(StringValue); break;
+                case Action<SceneObject> o: o(ObjectValue!); break;
                 case Action<Vec2> v: v(value); break;
                 default:
                     if (Argument == UiCallArgument.Dynamic) _args![0] = value;
@@ -80,6 +83,7 @@ public sealed class UiBoundCall : ICloneRemapped
             UiCallArgument.Int => typeof(int),
             UiCallArgument.Float => typeof(float),
             UiCallArgument.String => typeof(string),
+            UiCallArgument.Object => typeof(SceneObject),
             _ => eventType == typeof(void) ? null : eventType,
         };
         var flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
@@ -115,6 +119,7 @@ public sealed class UiBoundCall : ICloneRemapped
                     UiCallArgument.Int => IntValue,
                     UiCallArgument.Float => FloatValue,
                     UiCallArgument.String => StringValue,
+                    UiCallArgument.Object => ObjectValue,
                     _ => null,
                 },
             };
@@ -131,6 +136,7 @@ public sealed class UiBoundCall : ICloneRemapped
         IntValue = IntValue,
         FloatValue = FloatValue,
         StringValue = StringValue,
+        ObjectValue = ObjectValue is null ? null : remap(ObjectValue) as SceneObject,
     };
 
     public override string ToString() => $"{Target?.GetType().Name}.{Method}({Argument})";

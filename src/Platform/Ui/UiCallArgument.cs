@@ -1,6 +1,6 @@
 namespace Flipside.Platform;
 
-/// <summary>What a bound call passes: nothing, its own stored value, or the event's value (the joystick's vector).</summary>
+/// <summary>What a bound call passes: nothing, its own stored value (a scene object too), or the event's value (the joystick's vector).</summary>
 public enum UiCallArgument
 {
     None,
@@ -9,4 +9,5 @@ public enum UiCallArgument
     Float,
     String,
     Dynamic,
+    Object,
 }

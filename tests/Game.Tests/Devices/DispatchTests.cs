@@ -15,7 +15,7 @@ public class DispatchTests
     public sealed class PuzzleBlockSlide : Receiver { }
     public sealed class PuzzleDice : Receiver { }
     public sealed class CircleNumberChart : Receiver { }
-    public sealed class Hint : Receiver { }
+    public sealed class PuzzleStairs : Receiver { }
     public sealed class Cannon : Receiver { }
     public sealed class PuzzleOpenDoorKey : Receiver { }
     public sealed class PuzzleCircleRotation : Receiver { }
@@ -33,11 +33,11 @@ public class DispatchTests
     }
 
     [Theory]
-    [InlineData("3", "PuzzleDice 3 0|PuzzleBlockSlide 3 3|Hint 3 0|CircleNumberChart 3 0")]
-    [InlineData("Reset", "PuzzleDice Reset 0|Hint Reset 0|CircleNumberChart Reset 0")]   // a name that is no number skips the number-takers
+    [InlineData("3", "PuzzleDice 3 0|PuzzleBlockSlide 3 3|PuzzleStairs 3 0|CircleNumberChart 3 0")]
+    [InlineData("Reset", "PuzzleDice Reset 0|PuzzleStairs Reset 0|CircleNumberChart Reset 0")]   // a name that is no number skips the number-takers
     public void AClickCallsEveryKindPresentInTheFixedOrder(string buttonName, string expected)
     {
-        var (host, target, seen) = Target(new PuzzleBlockSlide(), new PuzzleDice(), new CircleNumberChart(), new Hint(), new Unlisted());
+        var (host, target, seen) = Target(new PuzzleBlockSlide(), new PuzzleDice(), new CircleNumberChart(), new PuzzleStairs(), new Unlisted());
         using var _h = host;
         DeviceDispatch.Click(target, buttonName);
         Assert.Equal(expected, string.Join("|", seen));

@@ -23,6 +23,20 @@ public class TeleporterTests
         return o.AddComponent(new Teleporter { AutoActivation = auto, OnlyAffectsPlayer = playerOnly });
     }
 
+    /// <summary>The girl standing on the test ground, and a pad at x 2 that sends to a pad at x -2.</summary>
+    private static (GirlRig rig, Teleporter from, Teleporter to) GirlAndPads(HeadlessHost host, bool auto = true, bool playerOnly = false)
+    {
+        var rig = GirlRig.Build(host);
+        rig.Settle();
+        var from = Zone(host.Scene!, "A", new Vec2(2, 0.3f), auto, playerOnly);
+        var to = Zone(host.Scene!, "B", new Vec2(-2, 0.3f));
+        from.Destination = to;
+        return (rig, from, to);
+    }
+
+    /// <summary>Puts her into the sending pad.</summary>
+    private static void StepIn(GirlRig rig) => rig.Girl.Object.Position2 = new Vec2(2, 0.05f);
+
     private static SceneObject Block(Scene s, Vec2 pos)
     {
         var b = Shapes.Box(s, "Block", pos, new Vec2(0.2f, 0.2f));
@@ -58,17 +72,12 @@ public class TeleporterTests
     public void OnlyTheGirlAndBlocksTravelEvenAfterAPlayerEntered(string tag)
     {
         using var host = new HeadlessHost();
-        var rig = GirlRig.Build(host);
-        rig.Settle();
-        var s = host.Scene!;
-        var a = Zone(s, "A", new Vec2(2, 0.3f));
-        var b = Zone(s, "B", new Vec2(-2, 0.3f));
-        a.Destination = b;
+        var (rig, _, _) = GirlAndPads(host);
         host.Step();
-        rig.Girl.Object.Position2 = new Vec2(2, 0.05f);
+        StepIn(rig);
         host.Step(3);
         Assert.Equal(-2f, rig.Position.X, 3);         // she went first, so a player is known
-        var thing = Shapes.Box(s, "Thing", new Vec2(2, 0.3f), new Vec2(0.3f, 0.3f), trigger: true);
+        var thing = Shapes.Box(host.Scene!, "Thing", new Vec2(2, 0.3f), new Vec2(0.3f, 0.3f), trigger: true);
         thing.Tag = tag;
         host.Step(3);
         Assert.Equal(new Vec2(2, 0.3f), thing.Position2);
@@ -78,16 +87,13 @@ public class TeleporterTests
     public void TheGirlDraggingABlockLetsGoBeforeSheIsSent()
     {
         using var host = new HeadlessHost();
-        var rig = GirlRig.Build(host);
-        rig.Settle();
-        var s = host.Scene!;
-        var a = Zone(s, "A", new Vec2(2, 0.3f));
-        var b = Zone(s, "B", new Vec2(-2, 0.3f));
-        a.Destination = b;
-        var block = Block(s, new Vec2(1.6f, 0.1f));
+        var (rig, _, _) = GirlAndPads(host);
+        var block = Block(host.Scene!, new Vec2(1.6f, 0.1f));
+        // The stand-in takes the place of her own grab ability.
+        Component.Destroy(rig.Girl.Object.GetComponent<CharacterPush>());
         var grab = rig.Girl.Object.AddComponent(new HeldBlock { g_PushBox = block });
         host.Step();
-        rig.Girl.Object.Position2 = new Vec2(2, 0.05f);
+        StepIn(rig);
         host.Step(3);
         Assert.Equal(new Vec2(1.6f, 0.1f), grab.LetGoAt);
         Assert.Null(grab.g_PushBox);
@@ -98,18 +104,13 @@ public class TeleporterTests
     public void AFadingTeleportBlacksOutMovesHerHalfASecondLaterAndClearsAfterAnother()
     {
         using var host = new HeadlessHost();
-        var rig = GirlRig.Build(host);
-        rig.Settle();
-        var s = host.Scene!;
-        var c = Zone(s, "C", new Vec2(2, 0.3f), auto: true, playerOnly: true);
-        var d = Zone(s, "D", new Vec2(-2, 0.3f));
-        c.Destination = d;
+        var (rig, c, _) = GirlAndPads(host, auto: true, playerOnly: true);
         c.FadeToBlack = true;
         c.FadeDuration = 0.5f;
         c.TeleportCamera = true;
         host.Step();
         host.Events.Clear();
-        rig.Girl.Object.Position2 = new Vec2(2, 0.05f);
+        StepIn(rig);
         host.Step(2);
         Assert.Equal(new FadeInEvent(0.5f), Assert.Single(host.EventsOf<FadeInEvent>()));
         Assert.Equal(2f, rig.Position.X, 2);
@@ -127,13 +128,9 @@ public class TeleporterTests
     public void ByTheActionButtonSheTravelsOnlyWhenShePressesIt()
     {
         using var host = new HeadlessHost();
-        var rig = GirlRig.Build(host);
-        rig.Settle();
-        var s = host.Scene!;
-        var c = Zone(s, "C", new Vec2(2, 0.3f), auto: false, playerOnly: true);
-        c.Destination = Zone(s, "D", new Vec2(-2, 0.3f));
+        var (rig, _, _) = GirlAndPads(host, auto: false, playerOnly: true);
         host.Step();
-        rig.Girl.Object.Position2 = new Vec2(2, 0.05f);
+        StepIn(rig);
         host.Step(10);
         Assert.Equal(2f, rig.Position.X, 2);
         host.Input.Press("Action");

@@ -197,4 +197,41 @@ public class MoveTypeTests
         Assert.True(lift.Position.X > 0.5f);   // it really travelled, there and back
         Assert.InRange(worst, 0f, 0.001f);
     }
+
+    private const string Pusher = """
+        { "name": "Pusher", "layer": "MovingPlatforms", "position": [1.2, 0.5],
+          "components": [ { "type": "BoxCollider", "Size": [0.3, 1] },
+            { "type": "MoveType", "CanAction": true, "MoveSpeed": 0.8, "movementType": "OneWay", "channel": [[0, 0], [-3, 0]] } ] },
+        """;
+
+    [Fact]
+    public void AMoverComingFromTheSideShovesHerAlongWithoutOverlapping()
+    {
+        using var host = new HeadlessHost();
+        var rig = GirlRig.Build(host, extraObjects: Pusher, startX: 0.5f);
+        rig.Settle(20);
+        var pusher = host.Scene!.Find("Pusher")!;
+        float worst = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            host.Step();
+            float gap = (pusher.Position.X - 0.15f) - (rig.Position.X + rig.Motor.Width() / 2);
+            worst = MathF.Min(worst, gap);
+        }
+        Assert.True(rig.Position.X < 0, $"she was pushed to {rig.Position.X}");
+        Assert.InRange(worst, -0.02f, 1f);       // never inside the mover by more than a step
+        Assert.Equal(CharacterStates.CharacterConditions.Normal, rig.Condition);
+    }
+
+    [Fact]
+    public void AMoverThatWouldPushHerIntoAWallCrushesHerInsteadOfTunnelling()
+    {
+        using var host = new HeadlessHost();
+        var rig = GirlRig.Build(host, extraObjects: Pusher + """
+            { "name": "Wall", "layer": "Platforms", "position": [-0.3, 0.5], "components": [ { "type": "BoxCollider", "Size": [0.2, 1] } ] },
+            """, startX: 0.5f);
+        rig.Settle(20);
+        Assert.True(host.RunUntil(() => rig.Condition == CharacterStates.CharacterConditions.Dead, 240), "the mover squeezed her against the wall");
+        Assert.True(rig.Position.X > -0.2f, $"she went through the wall to {rig.Position.X}");
+    }
 }

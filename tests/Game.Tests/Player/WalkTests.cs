@@ -92,12 +92,18 @@ public class WalkTests
         var r = GirlRig.Build(host);
         r.Settle();
         r.Girl.ConditionState.ChangeState(condition);
-        if (condition == CharacterStates.CharacterConditions.InBubble) r.Girl.MovementState.ChangeState(CharacterStates.MovementStates.InBubble);
+        if (condition == CharacterStates.CharacterConditions.InBubble)
+        {
+            r.Girl.MovementState.ChangeState(CharacterStates.MovementStates.InBubble);
+            r.Girl.Object.GetComponent<CharacterInBubble>()!._Bubble = host.Scene!.CreateObject("Bubble").AddComponent<Bubble>();
+        }
         r.Motor.SetForce(Vec2.Zero);
         r.Stick(1);
         host.Step();
         float eased = MathUtil.Clamp01(r.Motor.Parameters.SpeedAccelerationOnGround * Time.DeltaTime) * FullSpeed(r);
-        Assert.Equal(held ? 0f : eased * forceShare, r.Motor.Speed.X, 3);
+        // In a bubble the walk's force is taken over by the bubble's steering: half the stick.
+        float expected = condition == CharacterStates.CharacterConditions.InBubble ? 0.5f : held ? 0f : eased * forceShare;
+        Assert.Equal(expected, r.Motor.Speed.X, 3);
         if (condition == CharacterStates.CharacterConditions.InBubble) Assert.Equal(CharacterStates.MovementStates.InBubble, r.Movement);
     }
 
@@ -111,6 +117,9 @@ public class WalkTests
         r.Settle();
         r.Girl.ConditionState.ChangeState(condition);
         r.Girl.MovementState.ChangeState(CharacterStates.MovementStates.InWater);
+        // A girl in the bubble condition is held by a bubble; without one her bubble ability lets her out.
+        if (condition == CharacterStates.CharacterConditions.InBubble)
+            r.Girl.Object.GetComponent<CharacterInBubble>()!._Bubble = host.Scene!.CreateObject("Bubble").AddComponent<Bubble>();
         r.Girl.Object.Position2 = new Vec2(0, 0.4f);
         r.Motor.ResetState();
         host.Sounds.Clear();

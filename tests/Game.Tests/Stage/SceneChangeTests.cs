@@ -178,6 +178,7 @@ public class SceneChangeTests
     public void AnUnknownNameLogsOneLineAndLeavesTheStageAsItIs(string name)
     {
         using var host = new HeadlessHost();
+        ScenesHidden.From(host, "MainMenu");
         var f = Stage(host, "01");
         host.Events.Clear();
         Log.ClearRecent();
@@ -212,6 +213,7 @@ public class SceneChangeTests
     public void ATargetThatFailsToBuildLeavesTheLoadingPictureForAPlayableScene(bool withMenu, string expected)
     {
         using var host = new HeadlessHost();
+        if (!withMenu) ScenesHidden.From(host, "MainMenu");
         var f = withMenu ? Stage(host, "MainMenu") : Stage(host);
         host.Files.AddJson("Broken", """{ "objects": [ { "name": "X", "components": [ { "type": "NoSuchComponent" } ] } ] }""");
         Log.ClearRecent();

@@ -76,7 +76,8 @@ public class HudTests
         Act(f, close);
         Assert.Equal(CGame.GameMode.Play, f.Game.mode);
         Assert.All(f.Players, p => Assert.False(p.Mute));
-        host.Step(30);
+        // Half a second of real time, and the frame that finds the fade complete.
+        host.Step(31);
         Assert.False(f.Panel.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(1f, f.ControlsAlpha);
@@ -261,5 +262,37 @@ public class HudTests
         Assert.Contains("01", texts);
         // Nothing of the screens shows until one opens.
         Assert.DoesNotContain(host.UiDrawList.Items.ToArray(), i => i.Source?.Name == "Title");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // the gamepad's confirm button is also its jump
+    public void AJumpPressedOnThePauseScreenDoesNotSpringHerUpOnResume(bool resumeWithJumpHeld)
+    {
+        using var host = new HeadlessHost();
+        host.Load("01");
+        host.Step(200);
+        var girl = Engine.FindObject("Wrenna")!;
+        float y = girl.Position.Y;
+        host.Input.Press("Pause");
+        host.Step();
+        host.Input.Release("Pause");
+        host.Step(10);
+        if (resumeWithJumpHeld) host.Input.Press("Jump");
+        else
+        {
+            host.Input.Press("Jump");
+            host.Step(3);
+            host.Input.Release("Jump");
+            host.Step(3);
+        }
+        host.Input.Press("Submit");
+        host.Step(2);
+        host.Input.Release("Submit");
+        host.Input.Release("Jump");
+        host.Step();
+        Assert.False(GameStateManager.Instance.Paused);
+        host.Step(20);
+        Assert.Equal(y, girl.Position.Y, 2);
     }
 }

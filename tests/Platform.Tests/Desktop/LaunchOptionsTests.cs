@@ -27,10 +27,10 @@ public class LaunchOptionsTests
     }
 
     [Fact]
-    public void NoOptionsStartInStageOneWithAWindow()
+    public void NoOptionsStartInTheTitleWithAWindow()
     {
         var o = LaunchOptions.Parse(Array.Empty<string>());
-        Assert.Equal("01", o.Scene);
+        Assert.Equal("Title", o.Scene);
         Assert.Null(o.Frames);
         Assert.False(o.Headless);
     }

@@ -20,7 +20,7 @@ public class SoakTests
     private static readonly string[] Buttons = { "left", "up", "down", "jump", "action", "change", "back", "pause" };
 
     /// <summary>
-    /// Every button, some thirty presses a second in all, each held a few frames; right is held most
+    /// Every button, some twenty presses a second in all, each held a few frames; right is held most
     /// of the time, let go now and then, so she crosses the stage.
     /// </summary>
     internal static string RandomInput(int seed)
@@ -56,6 +56,10 @@ public class SoakTests
     private static Run Play(string scene, string input, string trace)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        // Dozens of runs side by side: no profiling JIT tier and no background GC thread per run keep
+        // the machine's cores on the game (about a third off the soak's time); what runs is the same.
+        start.Environment["DOTNET_TieredPGO"] = "0";
+        start.Environment["DOTNET_gcConcurrent"] = "0";
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "flipside.dll"), "--headless", "--frames", Frames.ToString(), "--scene", scene, "--input", input, "--trace", trace })
             start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;

@@ -139,6 +139,32 @@ public class StartCheckTests
         finally { Directory.Delete(dir, true); }
     }
 
+    [Fact]
+    public void TheGameAskingToQuitEndsTheRunAfterThatFrameThroughTheQuitHooks()
+    {
+        var dir = Directory.CreateTempSubdirectory("flipside-data").FullName;
+        try
+        {
+            var options = LaunchOptions.Parse(new[] { "--headless", "--frames", "100000", "--scene", "Quit", "--data-dir", dir });
+            long frames;
+            using (var app = new DesktopApp(options))
+            {
+                app.Host.AddScene("Quit", () =>
+                {
+                    var s = new Scene("Quit");
+                    s.CreateObject("Mark").AddComponent<QuitMark>();
+                    return s;
+                });
+                app.Host.BeforeFrame = f => { if (f == 10) PlatformServices.Device.Quit(); };
+                Assert.Equal(0, app.Run());
+                frames = Time.FrameCount;
+            }
+            Assert.Equal(10, frames);
+            Assert.Contains("\"quit\"", File.ReadAllText(Path.Combine(dir, "prefs.json")));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int sig);
 

@@ -138,7 +138,7 @@ public class ResourceTests : IDisposable
     public void CompressedWavIsRefused()
     {
         var bytes = TestWav.Encode(new[] { 0f, 0.5f }, 1, 22050, 2, 16);
-        var e = Assert.Throws<InvalidDataException>(() => WavReader.Read("x", bytes));
+        var e = Assert.Throws<InvalidDataException>(() => SoundDecoder.ReadWav("x", bytes));
         Assert.Contains("unsupported sample format 2", e.Message);
     }
 
@@ -182,7 +182,7 @@ public class ResourceTests : IDisposable
     {
         int stride = (2 * TestPng.Channels(colour) * depth + 7) / 8;
         var png = TestPng.Encode(2, 2, colour, depth, rows, stride, palette, trns);
-        var sprite = PngDecoder.Decode("T", png);
+        var sprite = PictureDecoder.Decode("T", png);
         Assert.Equal(2, sprite.Width);
         Assert.Equal(2, sprite.Height);
         Assert.Equal(expected, sprite.Pixels);
@@ -194,23 +194,21 @@ public class ResourceTests : IDisposable
         int w = 13, h = 11;
         var rgba = new byte[w * h * 4];
         for (int i = 0; i < rgba.Length; i++) rgba[i] = (byte)(i * 37 % 251);
-        Assert.Equal(rgba, PngDecoder.Decode("T", TestPng.Rgba(w, h, rgba)).Pixels);
+        Assert.Equal(rgba, PictureDecoder.Decode("T", TestPng.Rgba(w, h, rgba)).Pixels);
     }
 
     [Theory]
     [InlineData("not a png")]
-    [InlineData("interlaced")]
     [InlineData("truncated")]
     public void BadPngIsAnInvalidDataError(string what)
     {
         var good = TestPng.Rgba(2, 2, new byte[16]);
         var bytes = what switch
         {
-            "interlaced" => TestPng.Encode(2, 2, 6, 8, new byte[16], 8, interlaced: true),
             "truncated" => good[..(good.Length - 30)],
             _ => "hello"u8.ToArray(),
         };
-        Assert.Throws<InvalidDataException>(() => PngDecoder.Decode("T", bytes));
+        Assert.Throws<InvalidDataException>(() => PictureDecoder.Decode("T", bytes));
     }
 
     [Fact]

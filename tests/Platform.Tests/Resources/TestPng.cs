@@ -32,8 +32,14 @@ public static class TestPng
             }
             prev = row;
         }
+        return Encoded(width, height, colour, depth, filtered.ToArray(), palette, trns, interlaced);
+    }
+
+    /// <summary>Wraps rows already filtered (each with its filter byte; for an interlaced picture, pass after pass) into a PNG.</summary>
+    public static byte[] Encoded(int width, int height, int colour, int depth, byte[] filtered, byte[]? palette = null, byte[]? trns = null, bool interlaced = false)
+    {
         var z = new MemoryStream();
-        using (var zs = new ZLibStream(z, CompressionLevel.Optimal, leaveOpen: true)) zs.Write(filtered.ToArray());
+        using (var zs = new ZLibStream(z, CompressionLevel.Optimal, leaveOpen: true)) zs.Write(filtered);
 
         var png = new MemoryStream();
         png.Write(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 });

@@ -30,7 +30,8 @@ public static class TestWav
         ms.Write("RIFF"u8); U32(4 + 8 + fmtLen + 8 + 10 + 8 + data.Length); ms.Write("WAVE"u8);
         ms.Write("fmt "u8); U32(fmtLen);
         U16(extensible ? 0xFFFE : format); U16(channels); U32(rate); U32(rate * channels * bytes); U16(channels * bytes); U16(bits);
-        if (extensible) { U16(22); U16(bits); U32(0); U16(format); ms.Write(new byte[14]); }
+        // The sub-format is the format number inside the standard wave GUID (…-0000-0010-8000-00aa00389b71).
+        if (extensible) { U16(22); U16(bits); U32(0); U16(format); U16(0); U16(0); U16(0x0010); ms.Write(new byte[] { 0x80, 0, 0, 0xAA, 0, 0x38, 0x9B, 0x71 }); }
         // An odd-sized chunk before the data, padded, as some tools write.
         ms.Write("LIST"u8); U32(9); ms.Write(new byte[10]);
         ms.Write("data"u8); U32(data.Length); ms.Write(data);

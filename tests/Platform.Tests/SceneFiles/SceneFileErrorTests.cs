@@ -134,6 +134,28 @@ public class SceneFileErrorTests
         Assert.Contains("256", e.Message);
     }
 
+    [Theory]
+    // The template's own settings, then a scene that overrides them: the settings as finally set are checked, once.
+    [InlineData("""{ "objects": [ { "template": "Latch", "name": "L1", "components": [ { "type": "FxLatch", "CanClose": false } ] } ] }""", true)]
+    [InlineData("""{ "objects": [ { "template": "Latch", "name": "L1", "components": [ { "type": "FxLatch", "OpensByHand": false } ] } ] }""", false)]
+    [InlineData("""{ "objects": [ { "template": "Latch", "name": "L1" } ] }""", true)]
+    public void SettingsThatDisagreeFailTheLoadNamingTheSceneObjectAndField(string scene, bool fails)
+    {
+        using var host = new HeadlessHost();
+        host.Files.AddTemplateJson("Latch", """{ "components": [ { "type": "FxLatch", "OpensByHand": true, "CanClose": false } ] }""");
+        host.Files.AddJson("Gate", scene);
+        if (!fails)
+        {
+            var ok = SceneManager.Build("Gate");
+            Assert.Equal(1, ok.FindIncludingInactive("L1")!.GetComponent<FxLatch>()!.Checks);
+            return;
+        }
+        var e = Assert.Throws<SceneLoadException>(() => SceneManager.Build("Gate"));
+        Assert.Contains("object 'L1'", e.Message);
+        Assert.Contains("field 'FxLatch.CanClose'", e.Message);
+        Assert.Contains("must be able to close", e.Message);
+    }
+
     [Fact]
     public void ErrorInsideATemplateNamesTheTemplateFileAndTheScene()
     {

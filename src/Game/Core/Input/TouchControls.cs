@@ -59,10 +59,14 @@ public sealed class TouchControls : Component, IMobileControls
     /// in both. The group of the other mode is made clear and switched off.
     /// </summary>
     public void SetMobileControlsActive(bool state, MovementControls movementControl)
+        => ShowControls(Joystick, Arrows, Buttons, state, movementControl);
+
+    /// <summary>The same for any set of groups (the HUD holds its own references to the controls).</summary>
+    public static void ShowControls(UiGroup? joystick, UiGroup? arrows, UiGroup? buttons, bool state, MovementControls movementControl)
     {
-        ShowMovementGroup(Joystick, Arrows, state, otherModeChosen: movementControl == MovementControls.Arrows);
-        ShowMovementGroup(Arrows, Joystick, state, otherModeChosen: movementControl == MovementControls.Joystick);
-        if (Buttons is { IsAlive: true } buttons) buttons.Object.SetActive(state);
+        ShowMovementGroup(joystick, arrows, state, otherModeChosen: movementControl == MovementControls.Arrows);
+        ShowMovementGroup(arrows, joystick, state, otherModeChosen: movementControl == MovementControls.Joystick);
+        if (buttons is { IsAlive: true } b) b.Object.SetActive(state);
     }
 
     private static void ShowMovementGroup(UiGroup? group, UiGroup? other, bool state, bool otherModeChosen)

@@ -1,0 +1,354 @@
+using SkiaSharp;
+
+namespace Flipside.HintPictures;
+
+/// <summary>
+/// Draws the hint terminals' screen pictures (assets/Hint/STAGE/0.png at rest, 1.png to 5.png the steps of
+/// the stage's trick, also shown side by side on the hint panel) and the tutorial's thought-bubble
+/// pictures (assets/Tutorial/…). Usage: dotnet run --project tools/HintPictures [-- ASSETS_DIR]
+/// </summary>
+public static class Program
+{
+    private static SKTypeface _font = SKTypeface.Default;
+
+    public static int Main(string[] args)
+    {
+        string assets = args.Length > 0 ? args[0] : Path.Combine(FindRoot(), "assets");
+        const string bold = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+        _font = File.Exists(bold) ? SKTypeface.FromFile(bold) : SKTypeface.FromFamilyName("sans-serif", SKFontStyle.Bold);
+
+        foreach (var stage in new[] { "01", "02", "03", "04" })
+        {
+            Save(assets, $"Hint/{stage}/0", Rest);
+            for (int step = 1; step <= 5; step++)
+            {
+                int s = step;
+                Save(assets, $"Hint/{stage}/{s}", p => { Steps(stage, s, p); p.Badge(24, 24, s.ToString()); p.Frame(); });
+            }
+        }
+        Save(assets, "Tutorial/Walk0", p => WalkStick(p, false));
+        Save(assets, "Tutorial/Walk1", p => WalkStick(p, true));
+        Save(assets, "Tutorial/WalkArrow0", p => WalkArrows(p, false));
+        Save(assets, "Tutorial/WalkArrow1", p => WalkArrows(p, true));
+        Save(assets, "Tutorial/Jump0", p => JumpButton(p, false));
+        Save(assets, "Tutorial/Jump1", p => JumpButton(p, true));
+        Save(assets, "Tutorial/Flip0", p => FlipButton(p, false));
+        Save(assets, "Tutorial/Flip1", p => FlipButton(p, true));
+        Save(assets, "Tutorial/Keys", Keys, KeysWidth, KeysHeight);
+        return 0;
+    }
+
+    private static string FindRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Flipside.slnx"))) return d.FullName;
+        return Directory.GetCurrentDirectory();
+    }
+
+    private static void Save(string assets, string name, Action<Painter> draw, int width = Painter.Width, int height = Painter.Height)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var surface = SKSurface.Create(info);
+        using (var p = new Painter(surface.Canvas, _font)) draw(p);
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        string file = Path.Combine(assets, name + ".png");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        using var stream = File.Create(file);
+        data.SaveTo(stream);
+        Console.WriteLine(file);
+    }
+
+    /// <summary>The screen at rest: dark, with a question mark.</summary>
+    private static void Rest(Painter p)
+    {
+        p.Box(0, 0, Painter.Width, Painter.Height, SKColor.Parse("1d2433"), 0);
+        p.Text("?", Painter.Width / 2f, 150, 120, SKColor.Parse("53c6e8"));
+        p.Frame();
+    }
+
+    private static void Steps(string stage, int step, Painter p)
+    {
+        switch (stage)
+        {
+            case "01": Stage01(step, p); break;
+            case "02": Stage02(step, p); break;
+            case "03": Stage03(step, p); break;
+            default: Stage04(step, p); break;
+        }
+    }
+
+    private const float G = Painter.GroundY;
+
+    // Walk, jump the gaps, flip the world.
+    private static void Stage01(int step, Painter p)
+    {
+        switch (step)
+        {
+            case 1:
+                p.Background();
+                p.Girl(110, G, 1.3f, 1);
+                p.Arrow(150, 110, 220, 110);
+                p.Key(120, 196, "←");
+                p.Key(168, 196, "→", pressed: true);
+                break;
+            case 2:
+                p.Background();
+                p.Pit(150, 200);
+                p.Girl(120, G, 1.3f, 0);
+                p.Arc(125, 235, G - 20, 40);
+                p.Key(175, 60, "SPACE", pressed: true);
+                break;
+            case 3:
+                p.Background();
+                p.Pit(150, 200);
+                p.Arc(105, 235, G - 20, 40);
+                p.Girl(178, G - 72, 1.3f, 2);
+                break;
+            case 4:
+                p.Background();
+                p.Girl(100, G, 1.3f, 0);
+                p.Key(190, 80, "K", pressed: true);
+                p.FlipSign(190, 135, 20);
+                break;
+            default:
+                p.Grey = true;
+                p.Background();
+                p.Girl(120, G, 1.3f, 0);
+                p.Grey = false;
+                p.FlipSign(200, 80, 24);
+                break;
+        }
+    }
+
+    // Ride the movers; the grey ferry runs only after a flip.
+    private static void Stage02(int step, Painter p)
+    {
+        switch (step)
+        {
+            case 1:
+                p.Background(ground: false);
+                p.Ground(0, 60);
+                p.Ground(228, 288);
+                p.Platform(130, G - 10, 70);
+                p.Girl(130, G - 10, 1.2f, 0);
+                p.Arrow(90, 110, 60, 110);
+                p.Arrow(170, 110, 200, 110);
+                break;
+            case 2:
+                p.Background(ground: false);
+                p.Ground(0, 288);
+                p.Box(170, 60, 118, G - 60, SKColor.Parse("7a5c3e"), 0);
+                p.Platform(120, 110, 60);
+                p.Girl(120, 110, 1.1f, 0);
+                p.Arrow(70, 150, 70, 70);
+                break;
+            case 3:
+                p.Background(ground: false);
+                p.Ground(0, 70);
+                p.Ground(220, 288);
+                p.Platform(110, G - 10, 70, SKColor.Parse("9a9a9a"));
+                p.Girl(40, G, 1.2f, 0);
+                p.Cross(110, 120, 14);
+                break;
+            case 4:
+                p.Background(ground: false);
+                p.Ground(0, 70);
+                p.Ground(220, 288);
+                p.Platform(110, G - 10, 70, SKColor.Parse("9a9a9a"));
+                p.Girl(40, G, 1.2f, 0);
+                p.Key(150, 70, "K", pressed: true);
+                p.FlipSign(210, 70, 18);
+                break;
+            default:
+                p.Grey = true;
+                p.Background(ground: false);
+                p.Ground(0, 70);
+                p.Ground(220, 288);
+                p.Grey = false;
+                p.Platform(170, G - 10, 70, SKColor.Parse("c9a26b"));
+                p.Grey = true;
+                p.Girl(170, G - 10, 1.2f, 0);
+                p.Grey = false;
+                p.Arrow(90, 80, 200, 80);
+                break;
+        }
+    }
+
+    // Button → stone door; plates for bridge, door and gear; the teleporter's action button; the gear door after a flip.
+    private static void Stage03(int step, Painter p)
+    {
+        switch (step)
+        {
+            case 1:
+                p.Background();
+                p.ButtonPost(80, lit: true);
+                p.Girl(62, G, 1.2f, 0);
+                p.StoneDoor(210, 0.7f);
+                p.Arrow(240, 120, 240, 70);
+                p.Key(130, 60, "J", pressed: true);
+                break;
+            case 2:
+                p.Background();
+                p.Pit(150, 230);
+                p.Plate(90, down: true);
+                p.Girl(90, G - 3, 1.2f, 0);
+                p.Platform(190, G - 4, 84, SKColor.Parse("ffd75e"));
+                p.Arrow(120, 100, 170, 100);
+                break;
+            case 3:
+                p.Background();
+                p.Plate(80, down: true);
+                p.Girl(80, G - 3, 1.2f, 0);
+                p.StoneDoor(180, 0.8f);
+                p.Gear(240, 80, 22, SKColor.Parse("c0c4cc"));
+                p.Arrow(110, 100, 160, 100);
+                break;
+            case 4:
+                p.Background();
+                p.Box(134, 50, 20, G - 50, SKColor.Parse("7a5c3e"), 0);
+                p.Box(40, G - 6, 60, 6, Painter.Cyan, 3);
+                p.Box(190, G - 6, 60, 6, Painter.Cyan, 3);
+                p.Girl(70, G - 6, 1.2f, 0);
+                p.Arrow(92, 60, 200, 60);
+                p.Key(70, 34, "J", pressed: true);
+                break;
+            default:
+                p.Grey = true;
+                p.Background();
+                p.Girl(80, G, 1.2f, 0);
+                p.StoneDoor(200, 1f);
+                p.Gear(200, 40, 16, SKColor.Parse("c0c4cc"));
+                p.Grey = false;
+                p.Arrow(240, 130, 240, 70);
+                p.FlipSign(120, 60, 18);
+                break;
+        }
+    }
+
+    // The input lock (jump, flip, jump), the dial (right, left, left, right), the lamps (third, fourth, second, first).
+    private static void Stage04(int step, Painter p)
+    {
+        switch (step)
+        {
+            case 1:
+                p.Background();
+                p.Girl(140, G - 40, 1.3f, 2);
+                p.Arrow(190, 150, 190, 90);
+                p.Key(140, 196, "SPACE", pressed: true);
+                break;
+            case 2:
+                p.Background();
+                p.Girl(110, G, 1.3f, 0);
+                p.Key(190, 70, "K", pressed: true);
+                p.FlipSign(190, 130, 22);
+                break;
+            case 3:
+                p.Grey = true;
+                p.Background();
+                p.Girl(140, G - 40, 1.3f, 2);
+                p.Grey = false;
+                p.Arrow(190, 150, 190, 90);
+                p.Key(140, 196, "SPACE", pressed: true);
+                break;
+            case 4:
+                p.Background();
+                p.Plate(95, mark: 1);
+                p.Plate(195, mark: -1);
+                p.Badge(80, 112, "1");
+                p.Badge(110, 112, "4");
+                p.Badge(180, 112, "2");
+                p.Badge(210, 112, "3");
+                p.Arrow(60, 60, 90, 60, width: 4);
+                p.Arrow(135, 60, 105, 60, width: 4);
+                p.Arrow(180, 60, 150, 60, width: 4);
+                p.Arrow(195, 60, 225, 60, width: 4);
+                break;
+            default:
+                p.Background();
+                string[] order = { "4", "3", "1", "2" };
+                for (int i = 0; i < 4; i++)
+                {
+                    float x = 66 + i * 52;
+                    p.ButtonPost(x, lit: i == 2);
+                    p.Badge(x, 90, order[i]);
+                }
+                break;
+        }
+    }
+
+    private const int KeysWidth = 760, KeysHeight = 110;
+
+    /// <summary>The keyboard's keys for what the tutorial teaches: walk, jump, flip (and the action button).</summary>
+    private static void Keys(Painter p)
+    {
+        p.Box(0, 0, KeysWidth, KeysHeight, SKColor.Parse("2c3650"), 14, SKColor.Parse("2c3650"));
+        float y = 66;
+        p.Key(40, y, "←");
+        p.Key(84, y, "→");
+        p.Key(128, y, "A");
+        p.Key(172, y, "D");
+        p.Girl(222, 96, 1.2f, 1);
+        p.Key(330, y, "SPACE");
+        p.Girl(398, 88, 1.2f, 2);
+        p.Key(486, y, "K");
+        p.FlipSign(536, y - 2, 18);
+        p.Key(626, y, "J");
+        p.ButtonPost(680, lit: true, ground: 96);
+    }
+
+    // ---------- the tutorial's bubbles ----------
+
+    private static void Stick(Painter p, float cx, float cy, bool pushed)
+    {
+        p.Circle(cx, cy, 34, SKColor.Parse("c8d3e0"));
+        p.Circle(cx + (pushed ? 18 : 0), cy, 15, SKColors.White);
+    }
+
+    private static void RoundButton(Painter p, float cx, float cy, string label, bool pressed)
+    {
+        p.Circle(cx, cy, 30, pressed ? Painter.Gold : SKColors.White);
+        p.Text(label, cx, cy + 6, 16, Painter.Ink);
+    }
+
+    private static void WalkStick(Painter p, bool pushed)
+    {
+        p.Background();
+        p.Girl(pushed ? 200 : 180, G, 1.4f, pushed ? 1 : 0);
+        Stick(p, 70, 120, pushed);
+        if (pushed) p.Arrow(220, 90, 260, 90);
+        p.Key(70, 196, "→", pressed: pushed);
+    }
+
+    private static void WalkArrows(Painter p, bool pushed)
+    {
+        p.Background();
+        p.Girl(pushed ? 200 : 180, G, 1.4f, pushed ? 1 : 0);
+        p.Box(48, 96, 50, 50, pushed ? Painter.Gold : SKColors.White, 8);
+        p.Text(">", 73, 132, 30, Painter.Ink);
+        if (pushed) p.Arrow(220, 90, 260, 90);
+        p.Key(73, 196, "→", pressed: pushed);
+    }
+
+    private static void JumpButton(Painter p, bool pressed)
+    {
+        p.Background(ground: false);
+        p.Ground(0, 150);
+        p.Ground(210, 288);
+        p.Girl(pressed ? 180 : 130, pressed ? G - 60 : G, 1.4f, pressed ? 2 : 0);
+        if (pressed) p.Arc(130, 240, G - 10, 45);
+        RoundButton(p, 60, 100, "JUMP", pressed);
+        p.Key(60, 196, "SPACE", pressed: pressed);
+    }
+
+    private static void FlipButton(Painter p, bool pressed)
+    {
+        p.Grey = pressed;
+        p.Background();
+        p.Girl(190, G, 1.4f, 0);
+        p.Grey = false;
+        RoundButton(p, 60, 100, "FLIP", pressed);
+        p.Key(60, 196, "K", pressed: pressed);
+        if (pressed) p.FlipSign(190, 60, 20);
+    }
+}
