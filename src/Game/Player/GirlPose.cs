@@ -3,8 +3,10 @@ namespace Flipside.Game;
 /// <summary>
 /// Poses the girl's drawn parts after her animator's state ("Idle", "Walk", "Jump", "Fall", "Dead"): legs
 /// and arms swing while she walks, arms go up in a jump and out in a fall, the ponytail trails, she
-/// breathes and blinks while standing, and her eyes close in death. Time runs at the animator's speed, so
-/// a stopped animator freezes the pose.
+/// breathes and blinks while standing, and her eyes close in death. Her movement state overrides that for
+/// the moves the animator has no clip for: hanging from a grip (arms up, legs swinging with the stick),
+/// climbing (hand over hand while she moves), sliding (sat back, legs ahead) and the star pose (arms up
+/// in a cheer). Time runs at the animator's speed, so a stopped animator freezes the pose.
 /// </summary>
 public class GirlPose : Component
 {
@@ -19,6 +21,9 @@ public class GirlPose : Component
     public float BlinkLength = 0.12f;
 
     private Animator? _animator;
+    private PlayerCharacter? _character;
+    private CharacterMotor? _motor;
+    private float _climbPhase;
     private SceneObject? _legBack, _legFront, _armBack, _armFront, _ponytail, _eyes, _dress;
     private SceneObject?[] _bobbing = Array.Empty<SceneObject?>();
     private float[] _bobBase = Array.Empty<float>();
@@ -28,7 +33,9 @@ public class GirlPose : Component
 
     protected override void OnBegin()
     {
-        _animator = Object.GetComponent<PlayerCharacter>()?.CharacterAnimator ?? Object.GetComponentInChildren<Animator>(true);
+        _character = Object.GetComponent<PlayerCharacter>();
+        _motor = Object.GetComponent<CharacterMotor>();
+        _animator = _character?.CharacterAnimator ?? Object.GetComponentInChildren<Animator>(true);
         _legBack = Object.FindPath("Girl_Body/LegBack");
         _legFront = Object.FindPath("Girl_Body/LegFront");
         _armBack = Object.FindPath("Girl_Body/ArmBack");
@@ -53,7 +60,41 @@ public class GirlPose : Component
         _clock += dt;
 
         float legBack = 0, legFront = 0, armBack = 0, armFront = 0, pony = -20f, bob = 0, flare = 1f, eyes = 1f;
-        switch (state)
+        var move = _character?.MovementState.CurrentState ?? CharacterStates.MovementStates.Null;
+        bool alive = _character?.ConditionState.CurrentState != CharacterStates.CharacterConditions.Dead;
+        if (alive && move == CharacterStates.MovementStates.Gripping)
+        {
+            // Both hands on the handle; the legs trail the swing the stick gives.
+            float power = _animator.GetFloat("GripPower");
+            armFront = 172f; armBack = 178f;
+            legFront = -power * 35f + 6f; legBack = -power * 35f - 8f;
+            pony = -170f - power * 25f; flare = 0.92f;
+        }
+        else if (alive && move == CharacterStates.MovementStates.LadderClimbing)
+        {
+            // Hand over hand and foot over foot while she moves; still hands on the rungs when she stops.
+            float climb = _motor is null ? 0f : MathF.Abs(_motor.Speed.Y) + MathF.Abs(_motor.Speed.X);
+            _climbPhase += dt * MathF.Tau * 1.6f * MathF.Min(climb, 2f);
+            float c = MathF.Sin(_climbPhase);
+            armFront = 150f + c * 22f; armBack = 150f - c * 22f;
+            legFront = 28f + MathF.Max(0f, c) * 30f; legBack = 28f + MathF.Max(0f, -c) * 30f;
+            pony = -25f; flare = 0.95f;
+        }
+        else if (alive && move == CharacterStates.MovementStates.Sliding)
+        {
+            // Sat back on the slide, legs out ahead, hands behind for balance.
+            legFront = 78f; legBack = 70f;
+            armFront = -35f; armBack = -50f;
+            bob = -0.07f; pony = -80f; flare = 1.15f;
+        }
+        else if (alive && move == CharacterStates.MovementStates.GetStar)
+        {
+            // A cheer: arms thrown up in a V, up on her toes.
+            armFront = 150f + MathF.Sin(_clock * 14f) * 6f; armBack = 205f;
+            legFront = 8f; legBack = -8f;
+            bob = 0.03f + MathF.Abs(MathF.Sin(_clock * 7f)) * 0.02f; pony = -35f;
+        }
+        else switch (state)
         {
             case "Walk":
             {
