@@ -20,7 +20,16 @@ public class BreathOverlay : Component
         Show();
     }
 
-    protected override void OnLateFrame() => Show();
+    // A stage lays it anywhere: it covers the view by riding with the main camera.
+    protected override void OnLateFrame()
+    {
+        if (Object.Parent is null && Camera.Main is { } cam)
+        {
+            var c = cam.Object.Position;
+            Object.Position = new Vec3(c.X, c.Y, Object.Position.Z);
+        }
+        Show();
+    }
 
     private void Show()
     {

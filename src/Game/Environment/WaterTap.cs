@@ -43,6 +43,8 @@ public class WaterTap : Component
             {
                 var at = i < Answer.Length && Answer[i] == '0' ? Pos0 : Pos1;
                 var piece = Instantiate(WaterWall, at.Position, Quat.Identity);
+                // The template may be kept switched off inside the tap; its pieces are shown.
+                piece.SetActive(true);
                 _WaterWall[i] = piece;
                 _WaterWallPos[i] = piece.Position2;
             }

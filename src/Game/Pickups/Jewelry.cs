@@ -14,6 +14,8 @@ public class Jewelry : Component
 
     public int SceneCount;
     public int JewelryOrder;
+    /// <summary>The finder strikes her star pose (a second's pause); stages recorded without it leave it off.</summary>
+    public bool StarPose;
     public SceneObject? _Star;
     public SpriteRenderer? _MeshRenderer;
     public SceneObject? StarPanel;
@@ -72,6 +74,7 @@ public class Jewelry : Component
         if (!_valid || GetJewelry || other.Object.Tag != "Player") return;
         GetJewelry = true;
         if (_box is not null) _box.Enabled = false;
+        if (StarPose) other.Object.GetComponent<CharacterGetStar>()?.GetStarStart();
         AudioController.Instance?.SetOneSourcePlay(_AudioClip, Object);
     }
 

@@ -110,7 +110,12 @@ public class CharacterInWater : CharacterAbility, IDrowningAbility
 
         var condition = _condition.CurrentState;
         if (condition == CharacterStates.CharacterConditions.InWater) InWater(dt);
-        else StopAbilityUsedSfx();
+        else
+        {
+            StopAbilityUsedSfx();
+            // Out of the water she stands: a girl who left it in the swimming shape would walk on in it, her feet in the ground.
+            if (condition != CharacterStates.CharacterConditions.Dead) NormalColliderOn = true;
+        }
 
         if (_movement.CurrentState == CharacterStates.MovementStates.InWater) SurfaceLine(dt);
 

@@ -191,6 +191,42 @@ public class PlaythroughTests
         });
         Assert.Equal(12, f.Menu.Star.Count(mark => mark is { ActiveSelf: true }));
     }
+
+    [Fact]
+    public void StageFiveSwimsTheTunnelOnTheFansCurrentRidesTheBubbleOverTheWallAndClearsTheStage()
+    {
+        using var host = new HeadlessHost();
+        var run = Play(host, "05", 2200);
+
+        Assert.Empty(run.Deaths);
+        Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3" }, run.Reached);
+        Assert.Equal(2, run.Flips);                      // the tap's reverse world and back
+        Assert.True(Engine.FindObject("Fan")!.GetComponent<WaterWind>()!.IsOn);
+        var swim = run.Girl.Object.GetComponent<CharacterInWater>()!;
+        Assert.False(swim.DieInWater);
+        Assert.NotEmpty(host.Sounds.Starts(CharacterInWater.SplashSound));
+        Assert.NotEmpty(host.Sounds.Starts(CharacterInWater.LoopSound));  // she went under
+        Assert.NotEmpty(host.Sounds.Starts(Bubble.PopSound));
+        AssertAllThreeStars(run, 5);
+        AssertCleared(host, run, 5);
+    }
+
+    [Fact]
+    public void StageFiveWithoutTheFanDrownsInTheTunnelRespawnsAtTheStartAndThenClearsTheStage()
+    {
+        using var host = new HeadlessHost();
+        var run = Play(host, "05", 3080, "05-drown");
+        var death = Assert.Single(run.Deaths);
+        Assert.InRange(death.x, 12f, 19.5f);            // under the rock, before the far end
+        Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3" }, run.Reached);
+        // The drowning went through the breath: the overlay was up, then faded after the respawn.
+        var swim = run.Girl.Object.GetComponent<CharacterInWater>()!;
+        Assert.Equal(0f, swim.ShaderSize);
+        Assert.True(swim.OnLive);
+        Assert.Contains(run.Trace, t => t.Line.Contains("\"events\":[\"Respawn\"]", StringComparison.Ordinal));
+        AssertCleared(host, run, 5);
+    }
+
     [Fact]
     public void StageSixPushesPullsCarriesAndClimbsTheBlocksAndClearsTheStage()
     {
