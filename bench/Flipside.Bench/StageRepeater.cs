@@ -3,7 +3,8 @@ namespace Flipside.Bench;
 /// <summary>
 /// Builds a stage with its pieces (everything drawn or solid except the camera) repeated side by side
 /// along x, so the cost of what lies off screen can be measured on a real stage. The managers, the
-/// camera and the girl stay single; the copies start one stage width to the right of each other.
+/// camera, the girl and anything with screen-space UI stay single; the copies start one stage width to
+/// the right of each other.
 /// </summary>
 public static class StageRepeater
 {
@@ -46,6 +47,8 @@ public static class StageRepeater
     {
         if (root.GetComponentInChildren<CameraComponent>(true) is not null) return false;
         if (root.GetComponentInChildren<PlayerCharacter>(true) is not null) return false;
+        // Screen-space UI (the HUD, the exit's clear screen) belongs to the stage once, not to each copy.
+        if (root.GetComponentInChildren<UiCanvas>(true) is not null) return false;
         return root.GetComponentInChildren<Renderer>(true) is not null || root.GetComponentInChildren<Collider>(true) is not null;
     }
 }

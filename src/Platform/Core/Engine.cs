@@ -1,11 +1,5 @@
 namespace Flipside.Platform;
 
-/// <summary>A system that lives for the whole program (input, the sound backend) and runs in the frame phases.</summary>
-public interface IGlobalSystem
-{
-    void OnPhase(FramePhase phase);
-}
-
 /// <summary>
 /// The frame loop and the scenes it runs. One frame:
 /// clock → input → pending OnBegins → physics and contacts → OnFrame → routines → OnLateFrame

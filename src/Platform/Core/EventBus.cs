@@ -1,10 +1,5 @@
 namespace Flipside.Platform;
 
-public interface IEventListener<in T> where T : struct
-{
-    void OnEvent(T e);
-}
-
 /// <summary>The typed, synchronous event bus. Listeners of dead components are skipped and dropped.</summary>
 public static class EventBus
 {

@@ -1,7 +1,5 @@
 namespace Flipside.Platform;
 
-public enum LogLevel { Info, Warning, Error }
-
 /// <summary>The engine log. Hosts choose where lines go; tests read the recent lines back.</summary>
 public static class Log
 {

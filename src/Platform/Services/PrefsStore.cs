@@ -21,6 +21,8 @@ public sealed class PrefsStore
     public const string AsideMark = ".unreadable-";
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    // The store is shared (a save from the main thread, a read from the loading thread): one caller at a time.
+    private readonly object _gate = new();
     private readonly string? _path;
     // The file could not even be read (not just parsed) and could not be moved aside: writing over it would lose it.
     private bool _guardOld;
@@ -89,14 +91,22 @@ public sealed class PrefsStore
         catch (JsonException e) { return e.Message; }
     }
 
-    public string GetString(string key, string fallback = "") => _values.TryGetValue(key, out var v) ? v : fallback;
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public string GetString(string key, string fallback = "")
+    {
+        lock (_gate) return _values.TryGetValue(key, out var v) ? v : fallback;
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate) return _values.ContainsKey(key);
+    }
 
     /// <summary>The keys that start with a prefix, in ordinal order.</summary>
     public List<string> KeysStartingWith(string prefix)
     {
         var keys = new List<string>();
-        foreach (var k in _values.Keys) if (k.StartsWith(prefix, StringComparison.Ordinal)) keys.Add(k);
+        lock (_gate)
+            foreach (var k in _values.Keys) if (k.StartsWith(prefix, StringComparison.Ordinal)) keys.Add(k);
         keys.Sort(StringComparer.Ordinal);
         return keys;
     }
@@ -104,24 +114,38 @@ public sealed class PrefsStore
     /// <summary>Sets a value and writes the store; false (with one log line) when the write failed.</summary>
     public bool SetString(string key, string value)
     {
-        _values[key] = value;
-        return Save();
+        lock (_gate)
+        {
+            _values[key] = value;
+            return Save();
+        }
     }
 
     /// <summary>As <see cref="SetString"/>, but a failed write is left to the caller to report: false with the reason.</summary>
     public bool TrySetString(string key, string value, out string? error)
     {
-        _values[key] = value;
-        return Write(out error);
+        lock (_gate)
+        {
+            _values[key] = value;
+            return Write(out error);
+        }
     }
 
-    public bool DeleteKey(string key) => !_values.Remove(key) || Save();
+    public bool DeleteKey(string key)
+    {
+        lock (_gate) return !_values.Remove(key) || Save();
+    }
 
     /// <summary>
     /// Writes the store to disk atomically (no-op in memory). False when the write failed: one line is
     /// logged (once until a write succeeds again) and the file on disk is the old one.
     /// </summary>
     public bool Save()
+    {
+        lock (_gate) return SaveLocked();
+    }
+
+    private bool SaveLocked()
     {
         if (Write(out var error))
         {

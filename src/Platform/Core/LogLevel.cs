@@ -1,0 +1,3 @@
+namespace Flipside.Platform;
+
+public enum LogLevel { Info, Warning, Error }
