@@ -16,7 +16,7 @@ public class DispatchTests
     public sealed class PuzzleDice : Receiver { }
     public sealed class CircleNumberChart : Receiver { }
     public sealed class PuzzleStairs : Receiver { }
-    public sealed class Cannon : Receiver { }
+    internal sealed class Cannon : Receiver { }   // not public: the game has a real Cannon a scene file names
     public sealed class PuzzleOpenDoorKey : Receiver { }
     public sealed class PuzzleCircleRotation : Receiver { }
     public sealed class Unlisted : Receiver { }
