@@ -17,6 +17,8 @@ public class GirlPose : Component
     public float WalkBob = 0.03f;
     public float BlinkEvery = 3.2f;
     public float BlinkLength = 0.12f;
+    /// <summary>How far (local units) the look rises under the surface, onto her swimming box.</summary>
+    public float SwimRise = 0.6f;
 
     private Animator? _animator;
     private SceneObject? _legBack, _legFront, _armBack, _armFront, _ponytail, _eyes, _dress;
@@ -83,6 +85,21 @@ public class GirlPose : Component
                 armFront = 20f; armBack = -15f;
                 pony = -10f; eyes = 0.15f;
                 break;
+            case "Swim":
+            {
+                // Treading water: slow arm strokes and a flutter kick. Under the surface her box is the short
+                // swimming one, which rides above her feet, so the look rises onto it (she lies on the pool floor).
+                _walkPhase += dt * 1.6f * MathF.Tau;
+                float s = MathF.Sin(_walkPhase);
+                armFront = 70f + s * 45f;
+                armBack = 70f - s * 45f;
+                legFront = MathF.Sin(_walkPhase * 2f) * 18f;
+                legBack = -legFront;
+                pony = -95f + s * 10f;
+                flare = 1.08f;
+                if (_animator.GetBool("InWater")) bob = SwimRise;
+                break;
+            }
             default: // Idle: breathing, a little sway, blinking
                 bob = (MathF.Sin(_clock * MathF.Tau / 2.6f) + 1f) * 0.008f;
                 armFront = MathF.Sin(_clock * MathF.Tau / 2.6f) * 3f;

@@ -226,4 +226,19 @@ public class PlaythroughTests
         Assert.Contains(run.Trace, t => t.Line.Contains("\"events\":[\"Respawn\"]", StringComparison.Ordinal));
         AssertCleared(host, run, 5);
     }
+
+    [Fact]
+    public void StageSixPushesPullsCarriesAndClimbsTheBlocksAndClearsTheStage()
+    {
+        using var host = new HeadlessHost();
+        var run = Play(host, "06", 2400);
+        Assert.Empty(run.Deaths);
+        Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3", "CheckPoint4", "CheckPoint5" }, run.Reached);
+        Assert.InRange(Engine.FindObject("Block1")!.Position.X, 3.95f, 4.0f);       // pushed flush to the first ledge
+        Assert.True(Engine.FindObject("Block2")!.Position.X < 8.4f, "the crate was pulled off the plate");
+        Assert.True(Engine.FindObject("Gate")!.Position.Y > 1.7f, "the linked crate lifted the gate");
+        Assert.InRange(Engine.FindObject("Block5")!.Position.X, 23.1f, 23.2f);      // carried through the wall and pushed on
+        AssertCleared(host, run, 6);
+        AssertAllThreeStars(run, 6);
+    }
 }

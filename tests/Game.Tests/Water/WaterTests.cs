@@ -228,4 +228,16 @@ public class WaterTests
         Assert.False(w.Swim);
         Assert.False(w.DieInWater);
     }
+
+    [Fact]
+    public void UnderTheSurfaceSheTakesTheSwimPoseAndHerLookRisesOntoTheSwimmingBox()
+    {
+        using var host = new HeadlessHost();
+        var (r, _) = Build(host);
+        host.Step(60);
+        var a = r.Girl.CharacterAnimator!;
+        Assert.Equal("Swim", a.CurrentStateName);
+        Assert.True(a.GetBool("InWater"));
+        Assert.Equal(0.6f, r.Girl.Object.FindChild("Girl_Body")!.LocalPosition.Y, 2);
+    }
 }
