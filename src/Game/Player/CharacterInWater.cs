@@ -72,8 +72,17 @@ public class CharacterInWater : CharacterAbility, IDrowningAbility
 
     public void SoundOn() => AudioController.Instance?.SetOneSourcePlay(_AudioClip, Object);
 
-    /// <summary>The level manager's kill: she is no longer alive for the breath.</summary>
-    public void DeathCharacter() => OnLive = false;
+    /// <summary>
+    /// The level manager's kill: she is no longer alive for the breath. The underwater loop ends with her: only a
+    /// living girl surfacing would stop it, and she comes back at a checkpoint on dry land.
+    /// </summary>
+    public void DeathCharacter()
+    {
+        OnLive = false;
+        if (CanSoundOn) return;
+        CanSoundOn = true;
+        AudioController.Instance?.SetLoopSourceStop(_InWaterSFX);
+    }
 
     public void SetUpGround(bool state) => GroundUp = state;
 

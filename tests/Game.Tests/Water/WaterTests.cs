@@ -96,6 +96,8 @@ public class WaterTests
         Assert.False(w.OnLive);
         Assert.Equal(0f, r.Motor.Parameters.Gravity);
         Assert.Single(host.EventsOf<LevelEvent>(), e => e.EventType == LevelEventType.PlayerDeath);
+        var audio = AudioController.Instance!;
+        Assert.DoesNotContain(audio.LoopSourceSoundOn, on => on);   // the underwater loop ends with her
         host.Step(60 * 4);                           // the respawn, then the overlay fades
         Assert.NotEqual(CharacterStates.CharacterConditions.Dead, r.Condition);
         Assert.Equal(0f, w.ShaderSize);
