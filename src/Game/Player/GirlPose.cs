@@ -26,6 +26,10 @@ public class GirlPose : Component
     private PlayerCharacter? _character;
     private CharacterMotor? _motor;
     private float _climbPhase;
+    private SpriteRenderer? _armFrontLook;
+    private int _armFrontOrder;
+    /// <summary>Above the head (14), under the eyes (16): a hand raised to a grip shows in front of her face.</summary>
+    private const int RaisedArmOrder = 15;
     private SceneObject? _legBack, _legFront, _armBack, _armFront, _ponytail, _eyes, _dress;
     private SceneObject?[] _bobbing = Array.Empty<SceneObject?>();
     private float[] _bobBase = Array.Empty<float>();
@@ -44,6 +48,8 @@ public class GirlPose : Component
         _armFront = Object.FindPath("Girl_Body/ArmFront");
         _ponytail = Object.FindPath("Girl_Hair/Ponytail");
         _eyes = Object.FindChild("Girl_Eyes");
+        _armFrontLook = _armFront?.GetComponent<SpriteRenderer>();
+        if (_armFrontLook is not null) _armFrontOrder = _armFrontLook.SortingOrder;
         _dress = Object.FindChild("Girl_Dress");
         if (_eyes is not null) _eyeScale = _eyes.LocalScale;
         if (_dress is not null) _dressScale = _dress.LocalScale;
@@ -68,7 +74,7 @@ public class GirlPose : Component
         {
             // Both hands on the handle; the legs trail the swing the stick gives.
             float power = _animator.GetFloat("GripPower");
-            armFront = 172f; armBack = 178f;
+            armFront = 165f; armBack = 178f;
             legFront = -power * 35f + 6f; legBack = -power * 35f - 8f;
             pony = -170f - power * 25f; flare = 0.92f;
         }
@@ -149,6 +155,10 @@ public class GirlPose : Component
                 if (BlinkEvery > 0 && _clock % BlinkEvery < BlinkLength) eyes = 0.12f;
                 break;
         }
+
+        bool raised = alive && move == CharacterStates.MovementStates.Gripping;
+        int order = raised ? RaisedArmOrder : _armFrontOrder;
+        if (_armFrontLook is not null && _armFrontLook.SortingOrder != order) _armFrontLook.SortingOrder = order;
 
         float k = MathUtil.Clamp01(Blend * dt);
         _legBackA = MathUtil.Lerp(_legBackA, legBack, k);

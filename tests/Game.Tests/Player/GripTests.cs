@@ -111,4 +111,19 @@ public class GripTests
         Assert.True(r.Motor.IsGravityActive);
         Assert.True(r.Motor.State.IsGrounded, $"she should stand at the checkpoint, is at {r.Position}");
     }
+
+    [Fact]
+    public void AHangEndedByAnythingButAJumpStillGivesHerGravityBack()
+    {
+        using var host = new HeadlessHost();
+        var (r, grip, rope) = Build(host);
+        JumpIntoRope(r);
+        r.Host.Step(10);
+        r.Girl.Object.GetComponent<CharacterGetStar>()!.GetStarStart();   // a star taken on the swing
+        r.Host.Step(2);
+        Assert.Null(r.Girl.Object.Parent);
+        Assert.True(r.Motor.IsGravityActive);
+        r.Host.Step(90);
+        Assert.True(r.Motor.State.IsGrounded, $"she should have dropped to the ground, is at {r.Position}");
+    }
 }
