@@ -17,7 +17,7 @@ public static class Program
         const string bold = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
         _font = File.Exists(bold) ? SKTypeface.FromFile(bold) : SKTypeface.FromFamilyName("sans-serif", SKFontStyle.Bold);
 
-        foreach (var stage in new[] { "01", "02", "03", "04" })
+        foreach (var stage in new[] { "01", "02", "03", "04", "05", "06" })
         {
             Save(assets, $"Hint/{stage}/0", Rest);
             for (int step = 1; step <= 5; step++)
@@ -74,7 +74,9 @@ public static class Program
             case "01": Stage01(step, p); break;
             case "02": Stage02(step, p); break;
             case "03": Stage03(step, p); break;
-            default: Stage04(step, p); break;
+            case "04": Stage04(step, p); break;
+            case "05": Stage05(step, p); break;
+            default: Stage06(step, p); break;
         }
     }
 
@@ -222,6 +224,106 @@ public static class Program
                 p.Grey = false;
                 p.Arrow(240, 130, 240, 70);
                 p.FlipSign(120, 60, 18);
+                break;
+        }
+    }
+
+    // The plate that starts the fan, the current through the flooded tunnel, the jump out at the shore, the
+    // bubble over the wall, the tap that runs in the other world.
+    private static void Stage05(int step, Painter p)
+    {
+        var water = SKColor.Parse("3f8fd8a0");
+        switch (step)
+        {
+            case 1:
+                p.Background();
+                p.Plate(70, down: true);
+                p.Girl(70, G - 3, 1.2f, 0);
+                p.Gear(215, 110, 26, SKColor.Parse("c0c4cc"));
+                p.Arrow(105, 110, 180, 110);
+                break;
+            case 2:
+                p.Background();
+                p.Box(0, 70, Painter.Width, G - 70, water, 0);
+                p.Girl(110, 130, 1.2f, 0);
+                p.Arrow(40, 95, 250, 95, SKColors.White, 4);
+                p.Circle(60, 140, 10, SKColors.White);
+                p.Circle(82, 150, 6, SKColors.White);
+                break;
+            case 3:
+                p.Background();
+                p.Box(0, 110, 160, G - 110, water, 0);
+                p.Girl(120, 130, 1.1f, 0);
+                p.Arc(125, 215, 100, 40);
+                p.Key(200, 60, "SPACE", pressed: true);
+                break;
+            case 4:
+                p.Background();
+                p.Box(205, 50, 22, G - 50, SKColor.Parse("7a5c3e"), 0);
+                p.Circle(140, 112, 32, SKColor.Parse("bfe8ff70"), SKColors.White);
+                p.Girl(140, 130, 1f, 0);
+                p.Arrow(140, 70, 140, 28);
+                p.Arrow(175, 40, 240, 40);
+                break;
+            default:
+                p.Grey = true;
+                p.Background();
+                p.Girl(80, G, 1.2f, 0);
+                p.Box(190, 60, 40, 16, SKColor.Parse("9aa0ad"), 3);
+                p.Box(205, 76, 10, G - 76, water, 0);
+                p.Grey = false;
+                p.FlipSign(120, 60, 18);
+                break;
+        }
+    }
+
+    // Push a crate to the ledge and climb, pull one off the plate, leave the red crate alone in the grey world,
+    // send a crate through the wall on the pad.
+    private static void Stage06(int step, Painter p)
+    {
+        var crate = SKColor.Parse("b07a3e");
+        switch (step)
+        {
+            case 1:
+                p.Background();
+                p.Box(200, G - 60, 88, 60, SKColor.Parse("7a5c3e"), 0);
+                p.Box(120, G - 34, 34, 34, crate, 3, SKColor.Parse("5e3c18"));
+                p.Girl(100, G, 1.2f, 0);
+                p.Arrow(130, 100, 185, 100);
+                p.Key(70, 60, "J", pressed: true);
+                break;
+            case 2:
+                p.Background();
+                p.Box(200, G - 60, 88, 60, SKColor.Parse("7a5c3e"), 0);
+                p.Box(160, G - 34, 34, 34, crate, 3, SKColor.Parse("5e3c18"));
+                p.Girl(177, G - 34, 1.2f, 0);
+                p.Arc(177, 240, G - 60, 40);
+                p.Key(100, 60, "SPACE", pressed: true);
+                break;
+            case 3:
+                p.Background();
+                p.Plate(190);
+                p.Box(140, G - 34, 34, 34, crate, 3, SKColor.Parse("5e3c18"));
+                p.Girl(120, G, 1.2f, 0, faceLeft: false);
+                p.Arrow(160, 95, 90, 95);
+                p.Key(220, 60, "J", pressed: true);
+                break;
+            case 4:
+                p.Grey = true;
+                p.Background();
+                p.Girl(80, G, 1.2f, 0);
+                p.Grey = false;
+                p.Box(160, G - 34, 34, 34, SKColor.Parse("d9342b"), 3, SKColor.Parse("7a1410"));
+                p.Cross(177, 70, 14);
+                p.FlipSign(80, 60, 18);
+                break;
+            default:
+                p.Background();
+                p.Box(150, 40, 18, G - 40, SKColor.Parse("7a5c3e"), 0);
+                p.Box(80, G - 6, 60, 6, Painter.Cyan, 3);
+                p.Box(95, G - 40, 30, 30, crate, 3, SKColor.Parse("5e3c18"));
+                p.Box(190, G - 6, 60, 6, Painter.Cyan, 3);
+                p.Arrow(110, 30, 220, 30);
                 break;
         }
     }

@@ -8,6 +8,8 @@ public class HintStageTests
     [InlineData("02")]
     [InlineData("03")]
     [InlineData("04")]
+    [InlineData("05")]
+    [InlineData("06")]
     public void EveryStageHasATerminalWithItsOwnDrawnPicturesAndAPanelShowingThem(string stage)
     {
         using var host = new HeadlessHost();
