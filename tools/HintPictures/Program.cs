@@ -17,7 +17,7 @@ public static class Program
         const string bold = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
         _font = File.Exists(bold) ? SKTypeface.FromFile(bold) : SKTypeface.FromFamilyName("sans-serif", SKFontStyle.Bold);
 
-        foreach (var stage in new[] { "01", "02", "03", "04", "05", "06" })
+        foreach (var stage in new[] { "01", "02", "03", "04", "05", "06", "07" })
         {
             Save(assets, $"Hint/{stage}/0", Rest);
             for (int step = 1; step <= 5; step++)
@@ -76,7 +76,8 @@ public static class Program
             case "03": Stage03(step, p); break;
             case "04": Stage04(step, p); break;
             case "05": Stage05(step, p); break;
-            default: Stage06(step, p); break;
+            case "06": Stage06(step, p); break;
+            default: Stage07(step, p); break;
         }
     }
 
@@ -324,6 +325,55 @@ public static class Program
                 p.Box(95, G - 40, 30, 30, crate, 3, SKColor.Parse("5e3c18"));
                 p.Box(190, G - 6, 60, 6, Painter.Cyan, 3);
                 p.Arrow(110, 30, 220, 30);
+                break;
+        }
+    }
+
+    // Swing on the rope over the gap, climb the ladder that is there only in the grey world, ride the slide, take
+    // the launcher, change the element by holding the action button.
+    private static void Stage07(int step, Painter p)
+    {
+        var rope = SKColor.Parse("8a6a3a");
+        switch (step)
+        {
+            case 1:
+                p.Background();
+                p.Pit(110, 200);
+                p.Box(150, 20, 6, 70, rope, 0);
+                p.Girl(150, 120, 1.1f, 0);
+                p.Arc(150, 230, 120, 30);
+                p.Key(70, 60, "SPACE", pressed: true);
+                break;
+            case 2:
+                p.Grey = true;
+                p.Background();
+                p.Box(170, 40, 50, G - 40, SKColor.Parse("7a5c3e"), 0);
+                for (int y = 50; y < G; y += 18) p.Box(138, y, 30, 4, SKColor.Parse("c8a060"), 0);
+                p.Box(136, 40, 4, G - 40, SKColor.Parse("c8a060"), 0);
+                p.Box(166, 40, 4, G - 40, SKColor.Parse("c8a060"), 0);
+                p.Girl(152, 120, 1.1f, 0);
+                p.Grey = false;
+                p.FlipSign(70, 60, 18);
+                p.Arrow(110, 150, 110, 80);
+                break;
+            case 3:
+                p.Background();
+                p.Arrow(60, 70, 220, 150, SKColor.Parse("c0c4cc"), 8);
+                p.Girl(100, 105, 1.1f, 0);
+                break;
+            case 4:
+                p.Background();
+                p.Box(120, G - 12, 50, 12, SKColor.Parse("d9342b"), 3);
+                p.Girl(145, G - 12, 1.1f, 0);
+                p.Arc(145, 250, G - 40, 90);
+                break;
+            default:
+                p.Background();
+                p.Girl(120, G, 1.2f, 0);
+                p.Key(120, 60, "J", pressed: true);
+                p.Circle(190, 110, 14, SKColor.Parse("4aa3df"));
+                p.Circle(225, 110, 14, SKColor.Parse("e0525f"));
+                p.Arrow(150, 110, 172, 110);
                 break;
         }
     }

@@ -152,4 +152,24 @@ public class SmallAbilityTests
         r.Host.Step(60);
         Assert.Null(r.Girl.Object.Parent);
     }
+
+    [Fact]
+    public void ASeesawMakesHerWeighWhileSheStandsOnItAndLetsGoWhenSheStepsOff()
+    {
+        using var host = new HeadlessHost();
+        var r = GirlRig.Build(host, startX: -2, extraObjects: """
+            { "name": "Seesaw", "layer": "Platforms", "position": [1.5, 0.05],
+              "components": [ { "type": "BoxCollider", "Size": [1, 0.1] }, { "type": "BoxCollider", "IsTrigger": true, "Size": [1, 0.6], "Offset": [0, 0.35] },
+                { "type": "CharacterWeight" } ] },
+            """);
+        r.Settle();
+        var box = r.Girl.Object.GetComponent<BoxCollider>()!;
+        Assert.True(box.IsTrigger);
+        r.Girl.Object.Position2 = new Vec2(1.5f, 0.15f);
+        host.Step(10);
+        Assert.False(box.IsTrigger);             // on the seesaw she presses on it
+        r.Stick(1);
+        Assert.True(host.RunUntil(() => box.IsTrigger, 120), "stepping off never made her box a trigger again");
+        Assert.True(r.Position.X > 2f);
+    }
 }

@@ -10,6 +10,7 @@ public class HintStageTests
     [InlineData("04")]
     [InlineData("05")]
     [InlineData("06")]
+    [InlineData("07")]
     public void EveryStageHasATerminalWithItsOwnDrawnPicturesAndAPanelShowingThem(string stage)
     {
         using var host = new HeadlessHost();
