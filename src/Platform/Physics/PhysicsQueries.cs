@@ -73,18 +73,7 @@ internal sealed class PhysicsQueries
         var p1 = PhysicsWorld.ToA(origin);
         var p2 = PhysicsWorld.ToA(origin + _qDir * _qDistance);
         _world.RayCast(_rayClosest, p1, p2);
-        if (_qBest is null) return default;
-        var best = _qBest;
-        _qBest = null;
-        return new RaycastHit2D
-        {
-            Hit = true,
-            Collider = best,
-            Point = new Vec2(_qBestPoint.X, _qBestPoint.Y),
-            Normal = new Vec2(_qBestNormal.X, _qBestNormal.Y),
-            Fraction = _qBestFraction,
-            Distance = _qBestFraction * _qDistance,
-        };
+        return TakeBest();
     }
 
     /// <summary>
@@ -102,6 +91,12 @@ internal sealed class PhysicsQueries
         _qIgnore = ignoreTree;
         _world.RayCast(_raySolid, PhysicsWorld.ToA(origin), PhysicsWorld.ToA(origin + _qDir * _qDistance));
         _qIgnore = null;
+        return TakeBest();
+    }
+
+    /// <summary>The closest hit the last ray query kept (or none), clearing it for the next query.</summary>
+    private RaycastHit2D TakeBest()
+    {
         if (_qBest is null) return default;
         var best = _qBest;
         _qBest = null;
