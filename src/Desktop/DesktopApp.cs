@@ -175,6 +175,9 @@ public sealed class DesktopApp : IDisposable
         Engine.SceneActivated += scene =>
         {
             activatedFrame = Time.FrameCount;
+            // Pictures of a scene loaded here and now are decoded when first wanted: side by side first.
+            foreach (var asset in scene.Assets)
+                if (asset is SpriteAsset { IsReady: false } lazy) lazy.WhenReady();
             foreach (var asset in scene.Assets)
             {
                 if (asset is SpriteAsset sprite) textures.Get(sprite);
