@@ -17,7 +17,7 @@ public static class Program
         const string bold = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
         _font = File.Exists(bold) ? SKTypeface.FromFile(bold) : SKTypeface.FromFamilyName("sans-serif", SKFontStyle.Bold);
 
-        foreach (var stage in new[] { "01", "02", "03", "04", "05", "06", "07" })
+        foreach (var stage in new[] { "01", "02", "03", "04", "05", "06", "07", "08" })
         {
             Save(assets, $"Hint/{stage}/0", Rest);
             for (int step = 1; step <= 5; step++)
@@ -77,7 +77,8 @@ public static class Program
             case "04": Stage04(step, p); break;
             case "05": Stage05(step, p); break;
             case "06": Stage06(step, p); break;
-            default: Stage07(step, p); break;
+            case "07": Stage07(step, p); break;
+            default: Stage08(step, p); break;
         }
     }
 
@@ -374,6 +375,78 @@ public static class Program
                 p.Circle(190, 110, 14, SKColor.Parse("4aa3df"));
                 p.Circle(225, 110, 14, SKColor.Parse("e0525f"));
                 p.Arrow(150, 110, 172, 110);
+                break;
+        }
+    }
+
+    // The crate onto the red button wakes the pad; water presses the blue button; the cannon's two shots; the
+    // catapult wound at its winch, her seat, the flip.
+    private static void Stage08(int step, Painter p)
+    {
+        var crate = SKColor.Parse("b07a3e");
+        var pad = SKColor.Parse("3fb36b");
+        var stone = SKColor.Parse("8d8a84");
+        var wood = SKColor.Parse("7a5230");
+        switch (step)
+        {
+            case 1:
+                p.Background();
+                p.Box(148, G - 6, 40, 6, SKColor.Parse("d04a3a"), 2);
+                p.Box(110, G - 34, 34, 34, crate, 3, SKColor.Parse("5e3c18"));
+                p.Girl(90, G, 1.2f, 0);
+                p.Arrow(120, 100, 165, 100);
+                p.Key(60, 60, "J", pressed: true);
+                p.Box(220, G - 8, 40, 8, pad, 2);
+                p.Arrow(240, 120, 240, 60, pad);
+                break;
+            case 2:
+                p.Background();
+                p.Box(200, G - 90, 88, 90, SKColor.Parse("7a5c3e"), 0);
+                p.Box(150, G - 8, 40, 8, pad, 2);
+                p.Girl(170, G - 8, 1.1f, 2);
+                p.Arc(170, 240, G - 50, 60);
+                break;
+            case 3:
+                p.Background();
+                p.Box(50, G - 6, 46, 6, SKColor.Parse("3f86d6"), 3);
+                p.Box(70, G - 50, 6, 44, SKColor.Parse("8fc6f5"), 3);
+                p.Girl(73, G, 1.1f, 0);
+                p.Key(73, 40, "J", pressed: true);
+                p.Circle(130, 110, 14, SKColor.Parse("4aa3df"));
+                p.Arrow(150, 110, 185, 110);
+                p.Box(190, G - 6, 44, 6, SKColor.Parse("3f86d6"), 2, SKColor.Parse("1d4a80"));
+                p.Girl(212, G - 6, 1.1f, 0);
+                break;
+            case 4:
+                p.Background();
+                p.Plate(45, down: true);
+                p.Girl(45, G - 3, 1.0f, 0);
+                p.Box(78, G - 22, 30, 22, SKColor.Parse("5a3d24"), 2);
+                p.Box(88, G - 38, 40, 14, SKColor.Parse("3c3f48"), 3);
+                p.Arc(130, 232, G - 50, 20);
+                p.Box(232, G - 130, 28, 130, stone, 2);
+                using (var crack = new SKPaint { Color = SKColor.Parse("24211f"), StrokeWidth = 3, IsAntialias = true, Style = SKPaintStyle.Stroke })
+                {
+                    p.C.DrawLine(238, G - 110, 252, G - 80, crack);
+                    p.C.DrawLine(252, G - 80, 240, G - 50, crack);
+                    p.C.DrawLine(240, G - 50, 254, G - 20, crack);
+                }
+                p.Badge(200, 50, "2");
+                p.Circle(170, 50, 9, SKColor.Parse("2b2b33"));
+                break;
+            default:
+                p.Background();
+                p.Pit(190, 288);
+                p.Box(40, G - 30, 10, 30, wood, 2);
+                p.Girl(28, G, 1.0f, 0, faceLeft: false);
+                p.Key(72, 38, "J", pressed: true);
+                p.Arrow(80, 80, 40, 80, width: 4);
+                p.Box(90, G - 24, 80, 10, wood, 2);
+                p.Circle(100, G - 8, 8, SKColor.Parse("5a3d24"));
+                p.Circle(160, G - 8, 8, SKColor.Parse("5a3d24"));
+                p.Girl(98, G - 26, 1.0f, 0);
+                p.FlipSign(130, 60, 18);
+                p.Arc(98, 280, G - 40, 50);
                 break;
         }
     }

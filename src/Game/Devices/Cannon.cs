@@ -54,6 +54,9 @@ public class Cannon : Component, IStepButtonTarget
     /// <summary>The barrel's turn about z, in [0, 360).</summary>
     public float BarrelAngle => Body is null ? 0f : MathUtil.Wrap360(Body.LocalEulerAngles.Z);
 
+    /// <summary>The barrel's turn about z in (-180, 180]: below zero while it still points down.</summary>
+    public float SignedBarrelAngle => BarrelAngle > 180f ? BarrelAngle - 360f : BarrelAngle;
+
     private bool BallAlive => _CannonPrefab is { IsAlive: true };
 
     void IStepButtonTarget.OnStepEvery(StepButton plate, string name, int number) => SetRotate();
@@ -146,7 +149,9 @@ public class Cannon : Component, IStepButtonTarget
                 if (BallAlive && _ballBody is { IsAlive: true })
                 {
                     _ballBody.BodyType = RigidBodyType.Dynamic;
-                    _ballBody.AddForce(new Vec2(5f, BarrelAngle * 0.08f));
+                    // The lift follows the barrel's tilt: one still pointing down past rest (335-360) pushes the
+                    // ball down a little, not up with the force of a barrel raised at 335 degrees.
+                    _ballBody.AddForce(new Vec2(5f, SignedBarrelAngle * 0.08f));
                 }
             }
             else if (ReturnToRest(dt))

@@ -51,6 +51,8 @@ public abstract class Collider : Component
     internal List<Fixture>? Fixtures;
     internal int SyncedVersion = int.MinValue;
     internal Vec2 BuiltScale;
+    /// <summary>Moves on whenever the shape's Aether shapes are rebuilt or resized (a cached touch test no longer holds).</summary>
+    internal int ShapeVersion;
     internal bool Destroying;
     internal Action<SceneObject>? LayerHandler;
     internal short Group;

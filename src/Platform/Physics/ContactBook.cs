@@ -141,21 +141,42 @@ internal sealed class ContactBook
         _contacts.TryGetValue(key, out var p);
         if (p is not null && p.Stamp == _pass) return true;
         other.Body.GetTransform(out var xfB);
-        if (!ShapeOverlap.Test(_qFixture!.Shape, ref _qXf, other.Shape, ref xfB)) return true;
-        if (p is null)
+        var qf = _qFixture!;
+        if (p is not null && StillTouching(p, qf, other, ref xfB, c, oc)) p.Phase = ContactPair.Stay;
+        else
         {
-            p = Rent();
-            p.A = c.Id < oc.Id ? c : oc;
-            p.B = c.Id < oc.Id ? oc : c;
-            p.Key = key;
-            p.Phase = ContactPair.Enter;
-            _contacts.Add(key, p);
+            if (!ShapeOverlap.Test(qf.Shape, ref _qXf, other.Shape, ref xfB)) return true;
+            if (p is null)
+            {
+                p = Rent();
+                p.A = c.Id < oc.Id ? c : oc;
+                p.B = c.Id < oc.Id ? oc : c;
+                p.Key = key;
+                p.Phase = ContactPair.Enter;
+                _contacts.Add(key, p);
+            }
+            else p.Phase = ContactPair.Stay;
+            p.SeenQuery = qf;
+            p.SeenOther = other;
+            p.SeenQueryXf = _qXf;
+            p.SeenOtherXf = xfB;
+            p.SeenQueryShape = c.ShapeVersion;
+            p.SeenOtherShape = oc.ShapeVersion;
         }
-        else p.Phase = ContactPair.Stay;
         p.Stamp = _pass;
         _events.Add(p);
         return true;
     }
+
+    /// <summary>The very two placed shapes that touched when the pair was last tested, unmoved and unchanged since.</summary>
+    private bool StillTouching(ContactPair p, Fixture query, Fixture other, ref Transform otherXf, Collider qc, Collider oc)
+        => p.SeenQuery == query && p.SeenOther == other
+           && p.SeenQueryShape == qc.ShapeVersion && p.SeenOtherShape == oc.ShapeVersion
+           && Same(in p.SeenQueryXf, in _qXf) && Same(in p.SeenOtherXf, in otherXf);
+
+    // Bit for bit: any change at all means testing again.
+    private static bool Same(in Transform a, in Transform b)
+        => a.p.X == b.p.X && a.p.Y == b.p.Y && a.q.R == b.q.R && a.q.i == b.q.i;
 
     /// <summary>Solid shapes that Aether had touching and no longer does raise collide-exit on both.</summary>
     public void CollisionPass()
@@ -260,7 +281,8 @@ internal sealed class ContactBook
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c is Collider or RigidBody2D) continue;
+            // Most components hear no contacts at all: no call, no type test.
+            if (!c.Hooks.HearsContact(phase)) continue;
             if (leavingSide ? (!c.Enabled || !c.CreatedFlag || c.Dead) : !c.LiveFlag) continue;
             try
             {

@@ -52,6 +52,9 @@ public sealed class HingeJoint2D : Component
     public float JointSpeed => Joint is null ? 0 : Joint.JointSpeed * MathUtil.Rad2Deg;
     public bool IsConnected => Joint is not null;
 
+    /// <summary>Where the pin is now, in world space.</summary>
+    public Vec2 WorldAnchor => Object.TransformPoint(new Vec3(_anchor, 0)).XY();
+
     private void Apply()
     {
         var j = Joint;

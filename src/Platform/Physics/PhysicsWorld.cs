@@ -312,6 +312,7 @@ public sealed class PhysicsWorld : ISceneSystem
         var scale = o.LossyScale.XY();
         if (list is { Count: 1 } && c.TryResizeInPlace(scale, list[0].Shape))
         {
+            c.ShapeVersion++;
             var body = list[0].Body;
             c.BuiltScale = scale;
             if (c.Rigid is { } rb) { rb.BuiltScale = scale; rb.ApplyMass(); }
@@ -346,6 +347,7 @@ public sealed class PhysicsWorld : ISceneSystem
             c.OwnBody.SetTransformIgnoreContacts(ref pos, angle);
             c.SyncedVersion = o.TransformVersion;
         }
+        c.ShapeVersion++;
         _shapeScratch.Clear();
         c.BuildShapes(scale, _shapeScratch);
         for (int i = 0; i < _shapeScratch.Count; i++)

@@ -137,6 +137,9 @@ public sealed class RigidBody2D : Component
 
     public bool IsAwake => Body is { Awake: true };
 
+    /// <summary>The centre of mass in world space (the object's position until the body is in the physics).</summary>
+    public Vec2 WorldCenterOfMass => Body is null ? Object.Position2 : new Vec2(Body.WorldCenter.X, Body.WorldCenter.Y);
+
     /// <summary>A continuous force in newtons, applied at the centre of mass during the next step.</summary>
     public void AddForce(Vec2 force)
     {

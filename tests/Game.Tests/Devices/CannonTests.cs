@@ -84,6 +84,23 @@ public class CannonTests
         Assert.Equal(vx, body.Velocity.X, 2);
     }
 
+    [Theory]
+    [InlineData(10, false)]     // 345°: the barrel still points down
+    [InlineData(45, true)]      // 20°
+    public void AShotRisesOnlyWhenTheBarrelPointsUp(int holdFrames, bool rises)
+    {
+        using var host = new HeadlessHost();
+        var (cannon, _) = Build(host);
+        Hold(host, cannon, holdFrames);
+        float muzzleY = cannon.ShootPos!.Position.Y;
+        cannon.SetShoot();
+        var ball = Engine.FindObjectsOfType<CannonBall>().Single().Object;
+        float top = ball.Position.Y;
+        for (int i = 0; i < 60; i++) { host.Step(); top = MathF.Max(top, ball.Position.Y); }
+        Assert.Equal(rises, top > muzzleY + 0.05f);
+        Assert.True(top < muzzleY + 1.5f, "a shot stays a shot, not a rocket");
+    }
+
     [Fact]
     public void TheReverseWorldStopsTheTurnFreezesTheBallAndFadesIt()
     {

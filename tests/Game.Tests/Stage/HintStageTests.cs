@@ -11,6 +11,7 @@ public class HintStageTests
     [InlineData("05")]
     [InlineData("06")]
     [InlineData("07")]
+    [InlineData("08")]
     public void EveryStageHasATerminalWithItsOwnDrawnPicturesAndAPanelShowingThem(string stage)
     {
         using var host = new HeadlessHost();

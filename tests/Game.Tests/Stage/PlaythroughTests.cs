@@ -258,4 +258,25 @@ public class PlaythroughTests
         AssertCleared(host, run, 7);
         AssertAllThreeStars(run, 7);
     }
+
+    [Fact]
+    public void StageEightWakesBothPadsBreaksTheWallWithTwoShotsIsThrownOverThePitAndClears()
+    {
+        using var host = new HeadlessHost();
+        var run = Play(host, "08", 2100);
+        Assert.Empty(run.Deaths);
+        Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3", "CheckPoint4" }, run.Reached);
+        Assert.Equal(2, run.Flips);   // the catapult throws only in the reverse world, and back
+        // The crate still holds the red button down; the water-only button took her once and stays down.
+        Assert.True(Engine.FindObject("Trigger1")!.GetComponent<CTriggerButton>()!.isBoxDown);
+        Assert.True(Engine.FindObject("Trigger2")!.GetComponent<CTriggerButton>()!.OnlyOneMoved);
+        Assert.True(Engine.FindObject("CannonWall")!.GetComponent<PuzzleCannon>()!.Broken);
+        Assert.Equal(2, host.Sounds.Starts(Cannon.ShotSoundPath).Count());
+        Assert.NotEmpty(host.Sounds.Starts(CatapultPlatform.ThrowSoundPath));
+        Assert.Equal(CharacterStates.ElementalStates.Water, run.Girl.ElemantalState.CurrentState);
+        AssertCleared(host, run, 8);
+        AssertAllThreeStars(run, 8);
+        // The last stage of the chapter names the next chapter's first stage.
+        Assert.Equal("09", Engine.FindObject(StageCheck.GateName)!.GetComponent<FinishLevel>()!.LevelName);
+    }
 }

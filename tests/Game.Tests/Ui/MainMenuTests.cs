@@ -245,6 +245,24 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void TheSecondChaptersLastStageButtonStartsStageEight()
+    {
+        using var host = new HeadlessHost();
+        // With the first chapter's last stage cleared the menu opens on the second chapter's page.
+        var f = new MenuFixture(host, d => { d.StageClear[3] = true; d.StageOpen[7] = true; });
+        Assert.Equal(1, f.Menu.Page);
+        Assert.False(f.Stage("08").FindChild(MainMenu.ComingName)!.ActiveSelf);
+        f.Tap(f.Stage("08"));
+        for (int i = 0; i < 300 && SceneManager.ActiveSceneName != "08"; i++)
+        {
+            if (Engine.FindObjectOfType<LoadingSceneManager>() is { AsyncOperation: { IsDone: false } op })
+                SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000);
+            host.Step();
+        }
+        Assert.Equal("08", SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
     public void AnOpenStageWithoutASceneShowsAsComingAndCannotBePressed()
     {
         using var host = new HeadlessHost();
