@@ -34,6 +34,8 @@ public sealed class DesktopApp : IDisposable
             catch (DataFolderException e) { throw new UsageException(e.Message); }
         }
         _host = new HeadlessHost(seed: 1);
+        // The window draws both lists every frame, as the frame's draw phase left them.
+        if (!options.Headless) _host.DrawListsOnDemand = false;
         // Scene files know only the engine layer's classes until the layers above register theirs.
         Flipside.Game.GameSetup.Register();
         SceneTypes.AddAssembly(typeof(DesktopApp).Assembly);
@@ -173,6 +175,9 @@ public sealed class DesktopApp : IDisposable
         Engine.SceneActivated += scene =>
         {
             activatedFrame = Time.FrameCount;
+            // Pictures of a scene loaded here and now are decoded when first wanted: side by side first.
+            foreach (var asset in scene.Assets)
+                if (asset is SpriteAsset { IsReady: false } lazy) lazy.WhenReady();
             foreach (var asset in scene.Assets)
             {
                 if (asset is SpriteAsset sprite) textures.Get(sprite);

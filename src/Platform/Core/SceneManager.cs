@@ -116,9 +116,15 @@ public static class SceneManager
         });
     }
 
-    // Assets that components fetch by path when they start are decoded here too, off the main thread.
+    // A scene built off the main thread has its pictures decoded there too (side by side), and the assets
+    // that components fetch by path when they start, so that making it live costs the main thread nothing.
     private static Scene Preload(Scene scene)
     {
+        var decoding = new List<Task>();
+        foreach (var asset in scene.Assets)
+            if (asset is SpriteAsset { IsReady: false } sprite) decoding.Add(sprite.WhenReady());
+        try { Task.WaitAll(decoding); }
+        catch (AggregateException e) { Log.Warning($"Scene '{scene.Name}': a picture could not be made: {e.InnerException?.Message}"); }
         foreach (var o in scene.AllObjects)
             foreach (var c in o.Components)
                 if (c is IPreloadAssets p)

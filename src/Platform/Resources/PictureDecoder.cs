@@ -14,6 +14,33 @@ public static class PictureDecoder
     /// <summary>Throws <see cref="InvalidDataException"/> for a file it cannot read.</summary>
     public static SpriteAsset Decode(string name, byte[] data)
     {
+        var (width, height) = ReadHeader(data);
+        return new SpriteAsset(name, width, height, DecodePixels(data, width, height));
+    }
+
+    /// <summary>
+    /// Reads the picture's header now (so a file that is no picture fails here, with its size checked) and
+    /// decodes its pixels when they are first wanted. Should the rest of the file turn out broken then,
+    /// one error line names the picture and <paramref name="source"/>, and it shows the generated
+    /// placeholder card (labelled <paramref name="label"/>) at the size its header gave.
+    /// </summary>
+    public static SpriteAsset DecodeLater(string name, byte[] data, string source, string label)
+    {
+        var (width, height) = ReadHeader(data);
+        return new SpriteAsset(name, width, height, () =>
+        {
+            try { return DecodePixels(data, width, height); }
+            catch (InvalidDataException e)
+            {
+                Log.Error($"Picture '{name}': {source} cannot be read ({e.Message}); using a generated picture.");
+                return PlaceholderPicture.Paint(name, width, height, label);
+            }
+        });
+    }
+
+    /// <summary>The size in the picture's header; throws <see cref="InvalidDataException"/> for a file it cannot read.</summary>
+    public static (int Width, int Height) ReadHeader(byte[] data)
+    {
         try
         {
             bool png = data.AsSpan().StartsWith(PngSignature), jpeg = data.Length >= 2 && data[0] == 0xFF && data[1] == 0xD8;
@@ -25,15 +52,28 @@ public static class PictureDecoder
                 ?? throw new InvalidDataException("the picture's header cannot be read");
             if (info.Width <= 0 || info.Height <= 0 || info.Width > MaxSide || info.Height > MaxSide)
                 throw new InvalidDataException($"a picture of {info.Width}x{info.Height} is outside 1..{MaxSide} on a side");
-            var image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
-            if (image.Data is null || image.Data.Length != image.Width * image.Height * 4)
-                throw new InvalidDataException("the picture's data is incomplete");
-            return new SpriteAsset(name, image.Width, image.Height, image.Data);
+            return (info.Width, info.Height);
         }
         catch (InvalidDataException) { throw; }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // The decoder reports damage with plain exceptions of several kinds; to the game they are one.
+            throw new InvalidDataException(e.Message, e);
+        }
+    }
+
+    private static byte[] DecodePixels(byte[] data, int width, int height)
+    {
+        try
+        {
+            var image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
+            if (image.Data is null || image.Width != width || image.Height != height || image.Data.Length != width * height * 4)
+                throw new InvalidDataException("the picture's data is incomplete");
+            return image.Data;
+        }
+        catch (InvalidDataException) { throw; }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
             throw new InvalidDataException(e.Message, e);
         }
     }

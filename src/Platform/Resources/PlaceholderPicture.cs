@@ -8,7 +8,20 @@ internal static class PlaceholderPicture
 {
     private const int Scale = 2, Pad = 8, MinWidth = 64, MaxWidth = 512, MinHeight = 64;
 
+    /// <summary>The card for <paramref name="lines"/> at its natural size; its pixels are painted when first wanted.</summary>
     public static SpriteAsset Make(string assetName, string seedText, params string[] lines)
+    {
+        int textWidth = 0;
+        foreach (var l in lines) textWidth = Math.Max(textWidth, PixelFont.Measure(l) * Scale);
+        int w = Math.Clamp(textWidth + 2 * Pad, MinWidth, MaxWidth);
+        int h = Math.Max(MinHeight, lines.Length * LineHeight + 2 * Pad);
+        return new SpriteAsset(assetName, w, h, () => Paint(seedText, w, h, lines));
+    }
+
+    private const int LineHeight = (PixelFont.Height + 3) * Scale;
+
+    /// <summary>The card's pixels at any size (a picture whose file broke after its header keeps its size).</summary>
+    public static byte[] Paint(string seedText, int w, int h, params string[] lines)
     {
         var rng = new SynthRandom(StableHash.Of(seedText));
         var fill = Hsv(rng.Float() * 360f, 0.35f + 0.25f * rng.Float(), 0.75f + 0.2f * rng.Float());
@@ -16,11 +29,7 @@ internal static class PlaceholderPicture
         bool darkText = 0.299f * fill.R + 0.587f * fill.G + 0.114f * fill.B > 140;
         byte ink = darkText ? (byte)30 : (byte)250;
 
-        int textWidth = 0;
-        foreach (var l in lines) textWidth = Math.Max(textWidth, PixelFont.Measure(l) * Scale);
-        int lineHeight = (PixelFont.Height + 3) * Scale;
-        int w = Math.Clamp(textWidth + 2 * Pad, MinWidth, MaxWidth);
-        int h = Math.Max(MinHeight, lines.Length * lineHeight + 2 * Pad);
+        int lineHeight = LineHeight;
         var px = new byte[w * h * 4];
         int radius = 6;
         for (int y = 0; y < h; y++)
@@ -52,13 +61,14 @@ internal static class PlaceholderPicture
                             {
                                 int x = left + (ci * (PixelFont.Width + 1) + gx) * Scale + sx;
                                 int y = baseY + gy * Scale + sy;
-                                if (x >= w - Pad / 2 || y >= h - 2) continue;
+                                // A card lower than its text (a fixed size) cuts it at the top too.
+                                if (x >= w - Pad / 2 || y < 0 || y >= h - 2) continue;
                                 int i = (y * w + x) * 4;
                                 px[i] = px[i + 1] = px[i + 2] = ink; px[i + 3] = 255;
                             }
                     }
         }
-        return new SpriteAsset(assetName, w, h, px);
+        return px;
     }
 
     /// <summary>How far a pixel sits into the rounded corner region (radius or less means inside the card).</summary>

@@ -33,25 +33,19 @@ public sealed class SpriteLoader : IAssetLoader
     /// </summary>
     private object[] LoadSheet(string path)
     {
-        var all = new object[LanguageCount];
+        var all = new object?[LanguageCount];
         if (!AssetPath.IsSafe(path))
         {
             Log.Warning($"Picture sheet '{path}': not a plain relative path, so no files are looked for; using generated pictures.");
             return Placeholders(path, Enumerable.Range(0, LanguageCount), all);
         }
-        // The 16 files decode side by side: a HUD that asks for seven sheets at its start would otherwise
-        // hold its first frame for a hundred milliseconds.
-        Parallel.For(0, LanguageCount, i =>
-        {
-            if (ReadFile($"{path}/{Index(i)}") is { } found)
-                all[i] = new SpriteAsset($"{path}#{i}", found.Width, found.Height, found.Pixels)
-                {
-                    PixelsPerUnit = found.PixelsPerUnit, Pivot = found.Pivot,
-                };
-        });
+        // Only the headers are read here: one language is ever shown, and its picture is decoded when first
+        // drawn, so a HUD that asks for seven sheets at its start does not decode 112 pictures.
+        for (int i = 0; i < LanguageCount; i++)
+            all[i] = ReadFile($"{path}/{Index(i)}", $"{path}#{i}");
         var missing = new List<int>();
         for (int i = 0; i < LanguageCount; i++) if (all[i] is null) missing.Add(i);
-        if (missing.Count == 0) return all;
+        if (missing.Count == 0) return all!;
         if (missing.Count == LanguageCount)
         {
             Log.Warning($"Picture sheet '{path}': no pictures {path}/00.png … {Index(LanguageCount - 1)}.png under assets; using generated ones.");
@@ -62,17 +56,17 @@ public sealed class SpriteLoader : IAssetLoader
         {
             foreach (var i in missing) all[i] = first;
             Log.Warning($"Picture sheet '{path}': pictures {list} missing; they show picture 00.");
-            return all;
+            return all!;
         }
         Log.Warning($"Picture sheet '{path}': pictures {list} missing; they show generated ones.");
         return Placeholders(path, missing, all);
     }
 
-    private static object[] Placeholders(string path, IEnumerable<int> which, object[] all)
+    private static object[] Placeholders(string path, IEnumerable<int> which, object?[] all)
     {
         var name = LastName(path);
         foreach (var i in which) all[i] = PlaceholderPicture.Make($"{path}#{i}", $"{path}#{i}", name, Index(i));
-        return all;
+        return all!;
     }
 
     private static string Index(int i) => i.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
@@ -80,7 +74,11 @@ public sealed class SpriteLoader : IAssetLoader
     /// <summary>The placeholder for a path, ignoring any file.</summary>
     public static SpriteAsset Placeholder(string path) => PlaceholderPicture.Make(path, path, LastName(path));
 
-    private SpriteAsset? ReadFile(string path)
+    /// <summary>
+    /// The picture file of a path, its header read now and its pixels decoded when first wanted; null when
+    /// there is none or it cannot be read (one log line).
+    /// </summary>
+    private SpriteAsset? ReadFile(string path, string? assetName = null)
     {
         var root = _assetsDir ?? DataPaths.AssetsDir;
         if (!AssetPath.IsSafe(path))
@@ -95,7 +93,7 @@ public sealed class SpriteLoader : IAssetLoader
             if (File.Exists(candidate)) { file = candidate; break; }
         }
         if (file is null) return null;
-        try { return PictureDecoder.Decode(path, File.ReadAllBytes(file)); }
+        try { return PictureDecoder.DecodeLater(assetName ?? path, File.ReadAllBytes(file), file, LastName(path)); }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"Picture '{path}': {file} cannot be read ({e.Message}); using a generated picture.");

@@ -97,12 +97,14 @@ public sealed class DamagedAssetTests : IDisposable
         return file.StartsWith("SFX/") ? new SoundLoader(_dir).Load(name)! : new SpriteLoader(_dir).Load(name)!;
     }
 
+    // A picture whose header reads is decoded when first drawn; damage found then shows the same card at the header's size.
     private static bool IsPlaceholder(string file, object asset)
     {
         var name = file[..file.LastIndexOf('.')];
-        return asset is SoundAsset s
-            ? s.Samples.AsSpan().SequenceEqual(SoundLoader.Generate(name).Samples)
-            : ((SpriteAsset)asset).Pixels.AsSpan().SequenceEqual(SpriteLoader.Placeholder(name).Pixels);
+        if (asset is SoundAsset s) return s.Samples.AsSpan().SequenceEqual(SoundLoader.Generate(name).Samples);
+        var p = (SpriteAsset)asset;
+        return p.Pixels.AsSpan().SequenceEqual(SpriteLoader.Placeholder(name).Pixels)
+            || p.Pixels.AsSpan().SequenceEqual(PlaceholderPicture.Paint(name, p.Width, p.Height, name[(name.LastIndexOf('/') + 1)..]));
     }
 
     [Theory]
