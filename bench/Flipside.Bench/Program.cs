@@ -43,7 +43,7 @@ public static class Program
             new BareAetherBench("01"),
         };
         foreach (var b in all.OrderBy(b => b.Name, StringComparer.Ordinal))
-            if (filter is null || b.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
+            if (filter is null || (filter.StartsWith('=') ? b.Name == filter[1..] : b.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)))
                 FrameLoop.Run(b, frames > 0 ? frames : 2000);
         return 0;
     }

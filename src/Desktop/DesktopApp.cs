@@ -34,6 +34,8 @@ public sealed class DesktopApp : IDisposable
             catch (DataFolderException e) { throw new UsageException(e.Message); }
         }
         _host = new HeadlessHost(seed: 1);
+        // The window draws both lists every frame, as the frame's draw phase left them.
+        if (!options.Headless) _host.DrawListsOnDemand = false;
         // Scene files know only the engine layer's classes until the layers above register theirs.
         Flipside.Game.GameSetup.Register();
         SceneTypes.AddAssembly(typeof(DesktopApp).Assembly);

@@ -13,6 +13,10 @@ public abstract class Component
     internal bool BeganFlag;
     internal bool LiveFlag;
     internal bool Dead;
+    private HookInfo? _hooks;
+
+    /// <summary>The hooks this component's type overrides (looked up once).</summary>
+    internal HookInfo Hooks => _hooks ??= HookInfo.For(GetType());
 
     /// <summary>The object this component is attached to. Set on attach, never null afterwards.</summary>
     public SceneObject Object { get; internal set; } = null!;

@@ -88,32 +88,64 @@ public static class Engine
         _inFrame = true;
         try
         {
+            var probe = PhaseTicks;
+            long t = probe is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
             Time.Advance();
             RunGlobals(FramePhase.Input);
+            if (probe is not null) Lap(probe, 0, ref t);
             var a = _active; var p = _persistent;
             p?.RunBegins(); a?.RunBegins();
+            if (probe is not null) Lap(probe, 1, ref t);
             p?.RunPhase(FramePhase.Physics); a?.RunPhase(FramePhase.Physics);
+            if (probe is not null) Lap(probe, 2, ref t);
             p?.RunFrame(); a?.RunFrame();
+            if (probe is not null) Lap(probe, 3, ref t);
             p?.Routines.Resume(); a?.Routines.Resume();
+            if (probe is not null) Lap(probe, 4, ref t);
             p?.RunLateFrame(); a?.RunLateFrame();
+            if (probe is not null) Lap(probe, 5, ref t);
             p?.RunPhase(FramePhase.AfterLateFrame); a?.RunPhase(FramePhase.AfterLateFrame);
             RunGlobals(FramePhase.AfterLateFrame);
+            if (probe is not null) Lap(probe, 6, ref t);
             p?.RunPhase(FramePhase.Draw); a?.RunPhase(FramePhase.Draw);
             RunGlobals(FramePhase.Draw);
+            if (probe is not null) Lap(probe, 7, ref t);
             p?.RunPhase(FramePhase.Sound); a?.RunPhase(FramePhase.Sound);
             RunGlobals(FramePhase.Sound);
             p?.RunPhase(FramePhase.EndOfFrame); a?.RunPhase(FramePhase.EndOfFrame);
             RunGlobals(FramePhase.EndOfFrame);
             p?.ApplyDestroys(); a?.ApplyDestroys();
+            if (probe is not null) Lap(probe, 8, ref t);
         }
         finally { _inFrame = false; }
         SceneManager.ApplyPending();
+    }
+
+    /// <summary>Names of the stretches <see cref="PhaseTicks"/> adds up, in frame order.</summary>
+    internal static readonly string[] PhaseNames =
+        { "input", "begins", "physics", "frame", "routines", "late_frame", "after_late", "draw", "sound_end" };
+
+    /// <summary>Benchmarks set this (one slot per <see cref="PhaseNames"/> entry) to add up the stopwatch ticks of each stretch of the frame.</summary>
+    internal static long[]? PhaseTicks;
+
+    private static void Lap(long[] probe, int slot, ref long t)
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        probe[slot] += now - t;
+        t = now;
     }
 
     private static void RunGlobals(FramePhase phase)
     {
         for (int i = 0; i < _globals.Count; i++) _globals[i].OnPhase(phase);
     }
+
+    /// <summary>
+    /// The end of this frame changes what its draw phase saw: objects go, or the scene is replaced. A draw
+    /// list left to be built when read is built before that, so it still shows the frame as drawn.
+    /// </summary>
+    internal static bool FrameEndChangesScene
+        => _active is { HasPendingDestroys: true } || _persistent is { HasPendingDestroys: true } || SceneManager.HasPendingLoad;
 
     /// <summary>Window focus changes reach every live component.</summary>
     public static void NotifyFocus(bool focused)

@@ -1,9 +1,11 @@
 namespace Flipside.Platform;
 
-/// <summary>Which hooks a component type overrides, so the frame loop only visits those that work.</summary>
+/// <summary>Which hooks a component type overrides, so the frame loop and the contact pass only visit those that work.</summary>
 internal sealed class HookInfo
 {
     public bool Frame, Late;
+    /// <summary>Contact hooks, by the contact pass's phase number (enter, stay, exit, collide exit).</summary>
+    private readonly bool[] _contact = new bool[4];
     private static readonly Dictionary<Type, HookInfo> _cache = new();
 
     public static HookInfo For(Type t)
@@ -16,10 +18,22 @@ internal sealed class HookInfo
                 Frame = Overrides(t, "OnFrame"),
                 Late = Overrides(t, "OnLateFrame"),
             };
+            // Shapes and bodies are the contact's parties, never its listeners.
+            bool party = typeof(Collider).IsAssignableFrom(t) || typeof(RigidBody2D).IsAssignableFrom(t);
+            h._contact[ContactPair.Enter] = !party && Overrides(t, "OnContactEnter");
+            h._contact[ContactPair.Stay] = !party && Overrides(t, "OnContactStay");
+            h._contact[ContactPair.Exit] = !party && Overrides(t, "OnContactExit");
+            h._contact[3] = !party && Overrides(t, "OnCollideExit");
             _cache[t] = h;
             return h;
         }
     }
+
+    /// <summary>The type overrides the contact hook of this phase (0 enter, 1 stay, 2 exit, 3 collide exit).</summary>
+    public bool HearsContact(byte phase) => _contact[phase];
+
+    /// <summary>The contact hooks the type overrides, one bit per phase.</summary>
+    public int ContactMask => (_contact[0] ? 1 : 0) | (_contact[1] ? 2 : 0) | (_contact[2] ? 4 : 0) | (_contact[3] ? 8 : 0);
 
     private static bool Overrides(Type t, string name)
     {

@@ -13,6 +13,9 @@ public sealed class Scene
     private readonly List<ISceneSystem> _systems = new();
     private readonly Dictionary<Type, ISceneSystem> _systemsByType = new();
     private bool _objectsDirty;
+    // Something may begin: a component joined the pending list or an object became active. Otherwise
+    // the pending list (components on inactive objects) needs no walk.
+    private bool _beginsDue;
     private int _settling; // activity is being settled for a whole tree; creation follows in order
     private long _serial;
 
@@ -120,7 +123,7 @@ public sealed class Scene
                 _objectsDirty = true;
                 // Back before this frame's lists were tidied: the old entries serve again.
                 if (c.CreatedFlag && !target._frameList.Contains(c) && !target._lateList.Contains(c)) target.RegisterHooks(c);
-                if (c.CreatedFlag && !c.BeganFlag) target._pendingBegin.Add(c);
+                if (c.CreatedFlag && !c.BeganFlag) { target._pendingBegin.Add(c); target._beginsDue = true; }
             }
         Routines.MoveTo(target.Routines, target);
         root.RefreshActive();
@@ -181,6 +184,7 @@ public sealed class Scene
         c.CreatedFlag = true;
         RegisterHooks(c);
         _pendingBegin.Add(c);
+        _beginsDue = true;
         try
         {
             c.SysCreate();
@@ -199,6 +203,7 @@ public sealed class Scene
     /// <summary>An object became active in the hierarchy: its first activation creates its components.</summary>
     internal void OnObjectActivated(SceneObject o)
     {
+        _beginsDue = true;
         if (!IsLive || o.Created || _settling > 0) return;
         CreateObjectComponents(o);
     }
@@ -213,6 +218,8 @@ public sealed class Scene
 
     internal void RunBegins()
     {
+        if (!_beginsDue) return;
+        _beginsDue = false;
         // Components created while this runs (clones made in OnBegin) begin in the same pass.
         for (int i = 0; i < _pendingBegin.Count; i++)
         {
@@ -294,6 +301,9 @@ public sealed class Scene
         _destroyComponents.Add(c);
         if (!IsLive) ApplyDestroys();
     }
+
+    /// <summary>Objects or components are waiting to go at the end of this frame.</summary>
+    internal bool HasPendingDestroys => _destroyObjects.Count > 0 || _destroyComponents.Count > 0;
 
     internal void ApplyDestroys()
     {

@@ -50,6 +50,22 @@ public sealed class HeadlessHost : IDisposable
         SoundSystem.Install(Sounds);
         InputSystem.Install();
         UiSystem.Install();
+        DrawListsOnDemand = true;
+    }
+
+    /// <summary>
+    /// On (the default): nothing here draws, so the world's and the UI's draw lists are built only when
+    /// read after a frame, from the state the frame left. A host that draws every frame switches it off
+    /// and gets them built in the draw phase.
+    /// </summary>
+    public bool DrawListsOnDemand
+    {
+        get => DrawSystem.OnDemand;
+        set
+        {
+            DrawSystem.OnDemand = value;
+            UiSystem.Instance.DrawListOnDemand = value;
+        }
     }
 
     public Scene? Scene => Engine.ActiveScene;

@@ -1,3 +1,6 @@
+using nkast.Aether.Physics2D.Dynamics;
+using Transform = nkast.Aether.Physics2D.Common.Transform;
+
 namespace Flipside.Platform;
 
 /// <summary>Two shapes that touch, as the contact pass tracks them from frame to frame.</summary>
@@ -19,9 +22,16 @@ internal sealed class ContactPair
     /// <summary>Its enter has been raised; a pair that never got one never raises an exit.</summary>
     public bool Entered;
 
+    // The two placed shapes whose test last found the pair touching: while neither has moved or
+    // changed since, they still touch, and the pass need not test them again.
+    public Fixture? SeenQuery, SeenOther;
+    public Transform SeenQueryXf, SeenOtherXf;
+    public int SeenQueryShape, SeenOtherShape;
+
     public void Clear()
     {
         A = B = null!;
+        SeenQuery = SeenOther = null;
         Key = 0;
         Stamp = 0;
         Ended = false;

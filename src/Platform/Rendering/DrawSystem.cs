@@ -6,14 +6,21 @@ namespace Flipside.Platform;
 /// The scene's draw list, built once per frame in <see cref="FramePhase.Draw"/> from every live
 /// renderer (the kept scene's included) that the main camera can see, ordered by sorting order, then
 /// depth (farther first), then creation. The desktop draws <see cref="Items"/> through <see cref="View"/>;
-/// tests read them. What lies outside the view (grown by a margin, see <see cref="CullBounds"/>) is left
+/// tests read them. A host that never draws (headless) leaves the list to be built when it is first read
+/// after the frame (<see cref="OnDemand"/>). What lies outside the view (grown by a margin, see <see cref="CullBounds"/>) is left
 /// out before sorting, so a long stage costs what is on screen. Steady frames allocate nothing: the item
 /// array only grows.
 /// </summary>
 public sealed class DrawSystem : ISceneSystem
 {
     // Mutable statics: an engine reset puts them back as at start.
-    static DrawSystem() => StaticState.Join(nameof(DrawSystem), static () => _persistent = null);
+    static DrawSystem() => StaticState.Join(nameof(DrawSystem), static () => { _persistent = null; OnDemand = false; });
+
+    /// <summary>
+    /// On: the draw phase only marks the list as due and the first read of it builds it (from the state
+    /// after the frame). A headless host sets this, since nothing reads the list of most of its frames.
+    /// </summary>
+    internal static bool OnDemand;
 
     private static DrawSystem? _persistent;
 
@@ -26,6 +33,11 @@ public sealed class DrawSystem : ISceneSystem
     private DrawItem[] _sorted = new DrawItem[256];
     private DrawSortKey[] _keys = new DrawSortKey[256];
     private int _count;
+    private bool _due;
+    private int _culled;
+    private Bounds _cullBounds;
+    private CameraView _view = CameraView.Default;
+    private long _builtFrame = -1;
     private Scene? _scene;
 
     /// <summary>The draw list of the active scene (or of the kept scene when the active one draws nothing).</summary>
@@ -34,23 +46,23 @@ public sealed class DrawSystem : ISceneSystem
     internal static DrawSystem? PersistentSystem => _persistent is { _scene.IsUnloaded: false } p ? p : null;
 
     /// <summary>This frame's items in draw order.</summary>
-    public ReadOnlySpan<DrawItem> Items => new(_items, 0, _count);
-    public int Count => _count;
+    public ReadOnlySpan<DrawItem> Items { get { Settle(); return new(_items, 0, _count); } }
+    public int Count { get { Settle(); return _count; } }
     /// <summary>Renderers left out of the last list because they lie outside <see cref="CullBounds"/>.</summary>
-    public int CulledCount { get; private set; }
+    public int CulledCount { get { Settle(); return _culled; } }
     /// <summary>
     /// The area whose renderers made the last list: the view grown on every side by <see cref="CullMargin"/>
     /// of its size (a shake or a zoom between building and drawing still finds everything it shows).
     /// </summary>
-    public Bounds CullBounds { get; private set; }
+    public Bounds CullBounds { get { Settle(); return _cullBounds; } }
     /// <summary>Share of the view's width and height added on each side of the culling area.</summary>
     public const float CullMargin = 0.25f;
     /// <summary>Off: every live renderer is listed, seen or not (tools that need the whole stage).</summary>
     public bool Culling { get; set; } = true;
     /// <summary>The main camera's view at the time the list was built.</summary>
-    public CameraView View { get; private set; } = CameraView.Default;
+    public CameraView View { get { Settle(); return _view; } }
     /// <summary>The frame the list was last built in.</summary>
-    public long BuiltFrame { get; private set; } = -1;
+    public long BuiltFrame { get { Settle(); return _builtFrame; } }
     public IReadOnlyList<Renderer> Renderers => _renderers;
 
     public CameraComponent? MainCamera
@@ -141,6 +153,7 @@ public sealed class DrawSystem : ISceneSystem
 
     public void OnPhase(FramePhase phase)
     {
+        if (phase == FramePhase.EndOfFrame && _due && Engine.FrameEndChangesScene) Build();
         if (phase != FramePhase.Draw) return;
         MoveStrays();
         _cameras.MoveStrays<DrawSystem>(static s => s._cameras);
@@ -148,27 +161,35 @@ public sealed class DrawSystem : ISceneSystem
         _groups.MoveStrays<DrawSystem>(static s => s._groups);
         // The active scene's list holds the kept scene's renderers as well.
         if (_scene is { IsPersistent: true } && Engine.ActiveScene?.TryGetSystem<DrawSystem>() is not null) return;
-        Build();
+        if (OnDemand) _due = true;
+        else Build();
+    }
+
+    /// <summary>A list the last draw phase left due is built now, as it is read.</summary>
+    private void Settle()
+    {
+        if (_due) Build();
     }
 
     /// <summary>Builds the list now (tests and tools may call it outside the frame).</summary>
     public void Build()
     {
+        _due = false;
         _count = 0;
-        CulledCount = 0;
-        View = MainCamera?.View ?? PersistentSystem?.MainCamera?.View ?? new CameraView(Vec2.Zero, 5f, Camera.ScreenAspect, CameraView.Default.Background);
-        var view = View.Bounds;
-        CullBounds = new Bounds(view.Center, view.Size * (1f + 2f * CullMargin));
+        _culled = 0;
+        _view = MainCamera?.View ?? PersistentSystem?.MainCamera?.View ?? new CameraView(Vec2.Zero, 5f, Camera.ScreenAspect, CameraView.Default.Background);
+        var view = _view.Bounds;
+        _cullBounds = new Bounds(view.Center, view.Size * (1f + 2f * CullMargin));
         AddFrom(this);
         if (_persistent is { } p && p != this && !p._scene!.IsUnloaded) AddFrom(p);
         Sort();
-        BuiltFrame = Time.FrameCount;
+        _builtFrame = Time.FrameCount;
     }
 
     private void AddFrom(DrawSystem source)
     {
         var list = source._renderers;
-        var area = CullBounds;
+        var area = _cullBounds;
         bool cull = Culling;
         for (int i = 0; i < list.Count; i++)
         {
@@ -179,7 +200,7 @@ public sealed class DrawSystem : ISceneSystem
             if (source._mirrors.Count > 0) world = source.Mirror(o, world);
             if (cull && !r.Overlaps(world, area))
             {
-                CulledCount++;
+                _culled++;
                 continue;
             }
             int first = _count;
@@ -277,5 +298,6 @@ public sealed class DrawSystem : ISceneSystem
         _mirrors.Clear();
         _groups.Clear();
         _count = 0;
+        _due = false;
     }
 }

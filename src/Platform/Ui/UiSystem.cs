@@ -24,6 +24,12 @@ public sealed class UiSystem : IGlobalSystem
     private IUiPointerHandler? _captured;
 
     public UiDrawList DrawList { get; } = new();
+    private readonly Action _build;
+
+    /// <summary>On: the draw phase leaves <see cref="DrawList"/> due and its first read builds it (a host that never draws).</summary>
+    public bool DrawListOnDemand { get; set; }
+
+    public UiSystem() => _build = BuildDrawList;
 
     /// <summary>The running system, or null when none is installed.</summary>
     public static UiSystem? Current => Engine.GetGlobalSystem<UiSystem>();
@@ -70,7 +76,12 @@ public sealed class UiSystem : IGlobalSystem
     public void OnPhase(FramePhase phase)
     {
         if (phase == FramePhase.Input) Pointer();
-        else if (phase == FramePhase.Draw) BuildDrawList();
+        else if (phase == FramePhase.Draw)
+        {
+            if (DrawListOnDemand) DrawList.Due = _build;
+            else BuildDrawList();
+        }
+        else if (phase == FramePhase.EndOfFrame && DrawList.Due is not null && Engine.FrameEndChangesScene) BuildDrawList();
     }
 
     // ---------- pointer ----------
@@ -151,6 +162,7 @@ public sealed class UiSystem : IGlobalSystem
 
     private void BuildDrawList()
     {
+        DrawList.Due = null;
         DrawList.Clear();
         DrawList.Frame = Time.FrameCount;
         Layout(draw: true);

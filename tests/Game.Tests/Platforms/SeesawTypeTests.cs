@@ -162,4 +162,30 @@ public class SeesawTypeTests
         Assert.Equal(0f, Z(beam.Object));
         Assert.InRange(rig.Position.X, -2.1f, -1.9f);
     }
+
+    [Fact]
+    public void ASeesawAtRestOrSwitchedOffDoesNotSilenceOneThatTilts()
+    {
+        using var host = new HeadlessHost();
+        // A second seesaw, level and switched off (out of view), shares the loop's clip.
+        string other = """
+            { "template": "Seesaw", "name": "Far", "position": [-1, 2] },
+            """;
+        var rig = GirlRig.Build(host, startX: -2, extraObjects: Seesaw() + other);
+        rig.Settle(30);
+        var beam = Beam(host);
+        rig.Girl.Object.Position2 = new Vec2(2.0f, 0.32f);
+        host.Step(20);
+        var audio = AudioController.Instance!;
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            // A loop channel plays the clip and is not fading out.
+            bool on = false;
+            for (int c = 0; c < audio.LoopSource.Length; c++)
+                on |= audio.LoopSourceSoundOn[c] && audio.LoopSource[c].IsPlaying && audio.LoopSource[c].Clip == beam._AudioClip;
+            Assert.True(on, $"the tilting seesaw's loop was fading out at frame {i}");
+        }
+        Assert.InRange(Z(beam.Object), 340f, 350f);
+    }
 }

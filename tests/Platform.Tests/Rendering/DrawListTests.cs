@@ -262,7 +262,8 @@ public class DrawListTests
     [Fact]
     public void SteadyFramesAllocateNothing()
     {
-        using var host = new HeadlessHost();
+        // Built in every draw phase, as the window has it.
+        using var host = new HeadlessHost { DrawListsOnDemand = false };
         EventBus.Observer = null;
         var scene = host.LoadEmpty();
         var shared = new Material("Stage");
