@@ -164,7 +164,7 @@ internal sealed class ContactBook
         }
         var first = list[0];
         first.Body.GetTransform(out var xf);
-        c.MovedInPass = c.PassFixture != first || c.PassFixtureCount != list.Count || c.PassShape != c.ShapeVersion || !Same(in c.PassXf, in xf);
+        c.MovedInPass = c.PassFixture != first || c.PassFixtureCount != list.Count || c.PassShape != c.ShapeVersion || !Near(in c.PassXf, in xf);
         if (!c.MovedInPass) return;
         if (c.PassFixture is not null) _moved.Add(c.PassBox);
         var box = new AABB(new nkast.Aether.Physics2D.Common.Vector2(float.MaxValue), new nkast.Aether.Physics2D.Common.Vector2(float.MinValue));
@@ -253,6 +253,18 @@ internal sealed class ContactBook
     // Bit for bit: any change at all means testing again.
     private static bool Same(in Transform a, in Transform b)
         => a.p.X == b.p.X && a.p.Y == b.p.Y && a.q.R == b.q.R && a.q.i == b.q.i;
+
+    /// <summary>
+    /// How far a shape may drift from where the last pass placed it and still count as unmoved for its
+    /// neighbours: a standing character's pose wobbles by rounding (about 1e-8) every frame. Touching shapes
+    /// overlap by their skin (0.02) or more, so a drift this small decides nothing; it is measured from the
+    /// pose last noted, never added up.
+    /// </summary>
+    private const float Drift = 1e-5f;
+
+    private static bool Near(in Transform a, in Transform b)
+        => MathF.Abs(a.p.X - b.p.X) <= Drift && MathF.Abs(a.p.Y - b.p.Y) <= Drift
+           && MathF.Abs(a.q.R - b.q.R) <= Drift && MathF.Abs(a.q.i - b.q.i) <= Drift;
 
     /// <summary>Solid shapes that Aether had touching and no longer does raise collide-exit on both.</summary>
     public void CollisionPass()

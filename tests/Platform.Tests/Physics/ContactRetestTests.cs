@@ -134,4 +134,29 @@ public class ContactRetestTests
         host.Step(2);
         Assert.Contains(expected, log);
     }
+
+    [Theory]
+    [InlineData(-1, "Zone.Enter:Crate")]
+    [InlineData(1, "Zone.Exit:Crate")]
+    public void AShapeCreepingByStepsTooSmallToCountAsAMoveStillEntersAndLeaves(int direction, string expected)
+    {
+        using var host = new HeadlessHost();
+        var s = host.LoadEmpty();
+        var log = new List<string>();
+        var zone = Shapes.Box(s, "Zone", new(0, 0), new(2, 2), trigger: true);
+        // The two skins (0.01 each) touch while the gap is at most 0.02: the crate's left side starts 0.0001 from that.
+        float start = 1f + 0.1f + 0.02f - direction * 0.0001f;
+        var crate = Shapes.Box(s, "Crate", new(start, 0), new(0.2f, 0.2f));
+        PhysicsFixture.Record(zone, log);
+        host.Step(3);
+        Assert.Equal(direction > 0, log.Contains("Zone.Enter:Crate"));
+        log.Clear();
+        // Three millionths a frame: 0.0001 is crossed after about 33 frames.
+        for (int i = 0; i < 60 && !log.Contains(expected); i++)
+        {
+            crate.Position2 += new Vec2(direction * 3e-6f, 0);
+            host.Step();
+        }
+        Assert.Contains(expected, log);
+    }
 }
