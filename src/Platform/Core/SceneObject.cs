@@ -5,6 +5,8 @@ public sealed class SceneObject
 {
     private readonly List<SceneObject> _children = new();
     internal readonly List<Component> _components = new();
+    // The contact hooks some component here overrides, one bit per phase (-1: to be worked out again).
+    private int _contactHearing = -1;
     private SceneObject? _parent;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
@@ -200,6 +202,7 @@ public sealed class SceneObject
         if (c.Object is not null) throw new InvalidOperationException("Component is already attached.");
         c.Object = this;
         _components.Add(c);
+        _contactHearing = -1;
         if (Scene is { IsLive: true } && _activeInHierarchy && Created)
         {
             Scene.CreateComponent(c);
@@ -282,7 +285,23 @@ public sealed class SceneObject
         return null;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        _contactHearing = -1;
+    }
+
+    /// <summary>Some component here overrides the contact hook of this phase (0 enter, 1 stay, 2 exit, 3 collide exit).</summary>
+    internal bool HearsContact(byte phase)
+    {
+        if (_contactHearing < 0)
+        {
+            int mask = 0;
+            for (int i = 0; i < _components.Count; i++) mask |= _components[i].Hooks.ContactMask;
+            _contactHearing = mask;
+        }
+        return (_contactHearing & (1 << phase)) != 0;
+    }
 
     // ---------- placement ----------
 

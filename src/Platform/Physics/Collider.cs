@@ -53,6 +53,16 @@ public abstract class Collider : Component
     internal Vec2 BuiltScale;
     /// <summary>Moves on whenever the shape's Aether shapes are rebuilt or resized (a cached touch test no longer holds).</summary>
     internal int ShapeVersion;
+    // What the last contact pass saw of the shape: its first fixture, their number, its shape version, pose and box.
+    internal nkast.Aether.Physics2D.Dynamics.Fixture? PassFixture;
+    internal int PassFixtureCount;
+    internal int PassShape;
+    internal nkast.Aether.Physics2D.Common.Transform PassXf;
+    internal nkast.Aether.Physics2D.Collision.AABB PassBox;
+    /// <summary>The shape moved or changed since the pass before.</summary>
+    internal bool MovedInPass;
+    /// <summary>A trigger's touching pairs as its last query found them, in order.</summary>
+    internal List<ContactPair>? FoundPairs;
     internal bool Destroying;
     internal Action<SceneObject>? LayerHandler;
     internal short Group;
@@ -128,5 +138,7 @@ public abstract class Collider : Component
         LayerHandler = null;
         ParkedIn = null;
         Group = 0;
+        PassFixture = null;
+        FoundPairs = null;
     }
 }

@@ -33,6 +33,9 @@ public sealed class PhysicsWorld : ISceneSystem
     private int _syncedAt = -1;
     private bool _syncPending = true; // the first sync always runs
     private int _matrixVersion;
+    // Moves on when shapes join or leave, are refiltered, or their bodies are switched on or off or change:
+    // the contact pass then asks every trigger afresh.
+    private int _layout;
     private Vec2 _gravity;
     private Body? _ground;
 
@@ -123,7 +126,7 @@ public sealed class PhysicsWorld : ISceneSystem
         // Shapes on children of bodies that just moved follow them before contacts are judged.
         long c0 = Diagnostics ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         SyncTransforms();
-        _contacts.TriggerPass(_triggers);
+        _contacts.TriggerPass(_triggers, _colliders, _layout);
         _contacts.CollisionPass();
         if (Diagnostics) ContactPassTicks += System.Diagnostics.Stopwatch.GetTimestamp() - c0;
     }
@@ -212,6 +215,7 @@ public sealed class PhysicsWorld : ISceneSystem
 
     internal void Register(Collider c)
     {
+        _layout++;
         Scene ??= c.Object.Scene;
         c.World = this;
         c.Id = ++_nextId;
@@ -252,6 +256,8 @@ public sealed class PhysicsWorld : ISceneSystem
     internal void Unregister(Collider c)
     {
         if (c.World != this) return;
+        _layout++;
+        c.FoundPairs?.Clear();
         var ended = _contacts.CollectPairsOf(c);
         if (c.OwnBody is not null && !c.Destroying && Scene is not { Unloading: true })
         {
@@ -376,6 +382,7 @@ public sealed class PhysicsWorld : ISceneSystem
     internal void RefreshFilter(Collider c)
     {
         if (c.World != this) return;
+        _layout++;
         SyncTriggerList(c);
         if (c.Fixtures is null) return;
         for (int i = 0; i < c.Fixtures.Count; i++) ApplyFilter(c, c.Fixtures[i]);
@@ -448,6 +455,7 @@ public sealed class PhysicsWorld : ISceneSystem
 
     internal void RegisterBody(RigidBody2D rb)
     {
+        _layout++;
         Scene ??= rb.Object.Scene;
         rb.World = this;
         PoseOf(rb.Object, out var pos, out float angle);
@@ -477,6 +485,7 @@ public sealed class PhysicsWorld : ISceneSystem
     internal void UnregisterBody(RigidBody2D rb)
     {
         if (rb.World != this || rb.Body is null) return;
+        _layout++;
         for (int i = 0; i < _joints.Count; i++) _joints[i].BodyLeaving(rb);
         if (Scene is { Unloading: true })
         {
@@ -523,6 +532,7 @@ public sealed class PhysicsWorld : ISceneSystem
     internal void SetSimulated(RigidBody2D rb, bool on)
     {
         if (rb.Body is null) return;
+        _layout++;
         if (!on)
         {
             for (int i = 0; i < _colliders.Count; i++)

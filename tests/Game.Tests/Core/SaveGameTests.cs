@@ -56,6 +56,27 @@ public class SaveGameTests
         Assert.True(back.GetStar[89]);
     }
 
+    // The record's metadata is made at build time; its text must stay the one reflection writes and reads,
+    // so saves written before and after read alike.
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(1234.5)]
+    [InlineData(double.NaN)]
+    public void TheBuildTimeJsonIsTheReflectionJsonBothWays(double playedMs)
+    {
+        var d = new SaveData { playerID = "someone \"q\" é", TotalMilliseconds = playedMs, AdsWatch = 4, LanguageCount = 9 };
+        d.GetStar[5] = true; d.StageOpen[30] = true;
+        var built = JsonRecord.Write(d, SaveRecordJson.Default.SaveData);
+        Assert.Equal(JsonRecord.Write(d), built);
+        Assert.Equal(built, JsonRecord.Write(JsonRecord.Read<SaveData>(built)!));
+        var reflected = JsonRecord.Write(d);
+        Assert.Equal(reflected, JsonRecord.Write(JsonRecord.Read(reflected, SaveRecordJson.Default.SaveData)!));
+        // Unknown keys are skipped and missing ones keep their fresh values, as before.
+        var partial = JsonRecord.Read("{ /* note */ \"AdsWatch\": 3, \"Later\": [1], }", SaveRecordJson.Default.SaveData)!;
+        Assert.Equal((3, true), (partial.AdsWatch, partial.StageOpen[0]));
+        Assert.Null(JsonRecord.Read("[1, 2]", SaveRecordJson.Default.SaveData));
+    }
+
     public enum Map { Star, Stage, Key }
 
     [Theory]
