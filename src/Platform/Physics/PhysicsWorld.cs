@@ -316,7 +316,7 @@ public sealed class PhysicsWorld : ISceneSystem
         var list = c.Fixtures;
         var o = c.Object;
         var scale = o.LossyScale.XY();
-        if (list is { Count: 1 } && c.TryResizeInPlace(scale, list[0].Shape))
+        if (list is { Count: > 0 } && c.TryReshapeInPlace(scale, list))
         {
             c.ShapeVersion++;
             var body = list[0].Body;
