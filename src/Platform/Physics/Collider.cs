@@ -57,6 +57,7 @@ public abstract class Collider : Component
     internal nkast.Aether.Physics2D.Dynamics.Fixture? PassFixture;
     internal int PassFixtureCount;
     internal int PassShape;
+    internal int PassVersion;
     internal nkast.Aether.Physics2D.Common.Transform PassXf;
     internal nkast.Aether.Physics2D.Collision.AABB PassBox;
     /// <summary>The shape moved or changed since the pass before.</summary>
