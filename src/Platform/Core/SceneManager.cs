@@ -116,13 +116,17 @@ public static class SceneManager
         });
     }
 
-    // A scene built off the main thread has its pictures decoded there too (side by side), and the assets
+    // A scene built off the main thread has its pictures decoded and its effects made there too (side by side), and the assets
     // that components fetch by path when they start, so that making it live costs the main thread nothing.
     private static Scene Preload(Scene scene)
     {
         var decoding = new List<Task>();
         foreach (var asset in scene.Assets)
+        {
             if (asset is SpriteAsset { IsReady: false } sprite) decoding.Add(sprite.WhenReady());
+            // Effects too; music stays for its player, which composes it on a worker when it first plays.
+            else if (asset is SoundAsset { IsReady: false } clip && !SoundLoader.IsMusic(clip.Name)) decoding.Add(clip.WhenReady());
+        }
         try { Task.WaitAll(decoding); }
         catch (AggregateException e) { Log.Warning($"Scene '{scene.Name}': a picture could not be made: {e.InnerException?.Message}"); }
         foreach (var o in scene.AllObjects)

@@ -53,6 +53,17 @@ public abstract class Collider : Component
     internal Vec2 BuiltScale;
     /// <summary>Moves on whenever the shape's Aether shapes are rebuilt or resized (a cached touch test no longer holds).</summary>
     internal int ShapeVersion;
+    // What the last contact pass saw of the shape: its first fixture, their number, its shape version, pose and box.
+    internal nkast.Aether.Physics2D.Dynamics.Fixture? PassFixture;
+    internal int PassFixtureCount;
+    internal int PassShape;
+    internal int PassVersion;
+    internal nkast.Aether.Physics2D.Common.Transform PassXf;
+    internal nkast.Aether.Physics2D.Collision.AABB PassBox;
+    /// <summary>The shape moved or changed since the pass before.</summary>
+    internal bool MovedInPass;
+    /// <summary>A trigger's touching pairs as its last query found them, in order.</summary>
+    internal List<ContactPair>? FoundPairs;
     internal bool Destroying;
     internal Action<SceneObject>? LayerHandler;
     internal short Group;
@@ -71,6 +82,11 @@ public abstract class Collider : Component
     /// <summary>Resizes the one existing Aether shape without making a new one (animated sizes and
     /// scales run every frame); false when the shape has to be built afresh.</summary>
     internal virtual bool TryResizeInPlace(Vec2 scale, Shape existing) => false;
+
+    /// <summary>Reshapes all the existing Aether shapes in place (a chain edited every frame must not
+    /// make new ones); false when they have to be built afresh.</summary>
+    internal virtual bool TryReshapeInPlace(Vec2 scale, List<Fixture> existing)
+        => existing.Count == 1 && TryResizeInPlace(scale, existing[0].Shape);
 
     /// <summary>Re-makes the shape at once after a size change.</summary>
     protected void ShapeChanged() => World?.RebuildShape(this);
@@ -128,5 +144,7 @@ public abstract class Collider : Component
         LayerHandler = null;
         ParkedIn = null;
         Group = 0;
+        PassFixture = null;
+        FoundPairs = null;
     }
 }

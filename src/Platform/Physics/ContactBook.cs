@@ -21,6 +21,12 @@ internal sealed class ContactBook
     private readonly List<List<ContactPair>> _listPool = new();
     private int _pass;
     private int _dispatchDepth;
+    // The world's shape layout (shapes joining, leaving, refiltered) at the last pass; a change asks every trigger afresh.
+    private int _layout = int.MinValue;
+    // Where the shapes that moved or changed since the last pass were and are now.
+    private readonly List<AABB> _moved = new();
+    /// <summary>How far a changed shape's box reaches for triggers to ask again: more than the touch skin of two shapes.</summary>
+    private const float MovedReach = 0.05f;
 
     // Trigger query state, kept in fields so the Aether callback is made once.
     private readonly QueryReportFixtureDelegate _contactQuery;
@@ -43,6 +49,7 @@ internal sealed class ContactBook
     {
         _contacts.Clear();
         _collisions.Clear();
+        _layout = int.MinValue;
     }
 
     private static long KeyOf(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
@@ -62,14 +69,36 @@ internal sealed class ContactBook
         _pool.Add(p);
     }
 
-    public void TriggerPass(List<Collider> triggers)
+    /// <summary>
+    /// Finds the trigger pairs touching now and raises their enters, stays and exits. A trigger that has not
+    /// moved or changed, with nothing that moved or changed near it, touches what it touched at the last pass:
+    /// those pairs stay, in the order its last query found them, and the world is not asked.
+    /// </summary>
+    public void TriggerPass(List<Collider> triggers, List<Collider> shapes, int layout)
     {
         _pass++;
         _events.Clear();
+        bool askAll = layout != _layout;
+        _layout = layout;
+        _moved.Clear();
+        for (int i = 0; i < shapes.Count; i++) NoteMove(shapes[i]);
         for (int i = 0; i < triggers.Count; i++)
         {
             var c = triggers[i];
             if (!c.IsTrigger || !_owner.Active(c)) continue;
+            var found = c.FoundPairs ??= new List<ContactPair>();
+            if (!askAll && !c.MovedInPass && !NearMoved(ref c.PassBox))
+            {
+                for (int k = 0; k < found.Count; k++)
+                {
+                    var p = found[k];
+                    p.Phase = ContactPair.Stay;
+                    p.Stamp = _pass;
+                    _events.Add(p);
+                }
+                continue;
+            }
+            found.Clear();
             _qCollider = c;
             var list = c.Fixtures!;
             for (int k = 0; k < list.Count; k++)
@@ -122,6 +151,62 @@ internal sealed class ContactBook
         FlushRetired();
     }
 
+    /// <summary>Notes whether a shape moved or changed since the last pass; if so, where it was and is goes to the moved boxes.</summary>
+    private void NoteMove(Collider c)
+    {
+        var list = c.Fixtures;
+        if (list is null || list.Count == 0)
+        {
+            c.MovedInPass = c.PassFixture is not null;
+            if (c.MovedInPass) _moved.Add(c.PassBox);
+            c.PassFixture = null;
+            return;
+        }
+        var first = list[0];
+        // A shape that follows its object is placed only from the object's transform: while that and the
+        // shape stay as noted, it has not moved. Shapes on bodies are moved by the step and always looked at.
+        int version = c.Object.TransformVersion;
+        if (c.OwnBody is not null && c.PassFixture == first && c.PassVersion == version
+            && c.PassFixtureCount == list.Count && c.PassShape == c.ShapeVersion)
+        {
+            c.MovedInPass = false;
+            return;
+        }
+        c.PassVersion = version;
+        first.Body.GetTransform(out var xf);
+        c.MovedInPass = c.PassFixture != first || c.PassFixtureCount != list.Count || c.PassShape != c.ShapeVersion || !Near(in c.PassXf, in xf);
+        if (!c.MovedInPass) return;
+        if (c.PassFixture is not null) _moved.Add(c.PassBox);
+        var box = new AABB(new nkast.Aether.Physics2D.Common.Vector2(float.MaxValue), new nkast.Aether.Physics2D.Common.Vector2(float.MinValue));
+        for (int k = 0; k < list.Count; k++)
+        {
+            var shape = list[k].Shape;
+            for (int child = 0; child < shape.ChildCount; child++)
+            {
+                shape.ComputeAABB(out var part, ref xf, child);
+                box.Combine(ref part);
+            }
+        }
+        c.PassBox = box;
+        c.PassFixture = first;
+        c.PassFixtureCount = list.Count;
+        c.PassShape = c.ShapeVersion;
+        c.PassXf = xf;
+        _moved.Add(box);
+    }
+
+    private bool NearMoved(ref AABB box)
+    {
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            var m = _moved[i];
+            if (m.LowerBound.X - MovedReach <= box.UpperBound.X && box.LowerBound.X <= m.UpperBound.X + MovedReach
+                && m.LowerBound.Y - MovedReach <= box.UpperBound.Y && box.LowerBound.Y <= m.UpperBound.Y + MovedReach)
+                return true;
+        }
+        return false;
+    }
+
     private void FlushRetired()
     {
         if (_dispatchDepth > 0) return;
@@ -165,6 +250,7 @@ internal sealed class ContactBook
         }
         p.Stamp = _pass;
         _events.Add(p);
+        c.FoundPairs!.Add(p);
         return true;
     }
 
@@ -177,6 +263,18 @@ internal sealed class ContactBook
     // Bit for bit: any change at all means testing again.
     private static bool Same(in Transform a, in Transform b)
         => a.p.X == b.p.X && a.p.Y == b.p.Y && a.q.R == b.q.R && a.q.i == b.q.i;
+
+    /// <summary>
+    /// How far a shape may drift from where the last pass placed it and still count as unmoved for its
+    /// neighbours: a standing character's pose wobbles by rounding (about 1e-8) every frame. Touching shapes
+    /// overlap by their skin (0.02) or more, so a drift this small decides nothing; it is measured from the
+    /// pose last noted, never added up.
+    /// </summary>
+    private const float Drift = 1e-5f;
+
+    private static bool Near(in Transform a, in Transform b)
+        => MathF.Abs(a.p.X - b.p.X) <= Drift && MathF.Abs(a.p.Y - b.p.Y) <= Drift
+           && MathF.Abs(a.q.R - b.q.R) <= Drift && MathF.Abs(a.q.i - b.q.i) <= Drift;
 
     /// <summary>Solid shapes that Aether had touching and no longer does raise collide-exit on both.</summary>
     public void CollisionPass()
@@ -277,33 +375,44 @@ internal sealed class ContactBook
     /// <summary>Calls one contact hook on every component of an object (phase 3: collide exit).</summary>
     private static void Deliver(SceneObject o, Collider other, byte phase, bool leavingSide)
     {
+        // Only the components whose type overrides this hook, in component order.
+        var hearers = o.ContactHearers(phase);
+        if (hearers.Length == 0) return;
         var comps = o._components;
-        for (int i = 0; i < comps.Count; i++)
+        for (int k = 0; k < hearers.Length; k++)
         {
-            var c = comps[i];
-            // Most components hear no contacts at all: no call, no type test.
-            if (!c.Hooks.HearsContact(phase)) continue;
-            if (leavingSide ? (!c.Enabled || !c.CreatedFlag || c.Dead) : !c.LiveFlag) continue;
-            try
+            int i = hearers[k];
+            Hear(comps[i], other, phase, leavingSide);
+            if (o.SameHearers(hearers, phase)) continue;
+            // A hook added or took components: the rest of the object is walked as it now is.
+            for (int j = i + 1; j < comps.Count; j++)
+                if (comps[j].Hooks.HearsContact(phase)) Hear(comps[j], other, phase, leavingSide);
+            return;
+        }
+    }
+
+    private static void Hear(Component c, Collider other, byte phase, bool leavingSide)
+    {
+        if (leavingSide ? (!c.Enabled || !c.CreatedFlag || c.Dead) : !c.LiveFlag) return;
+        try
+        {
+            switch (phase)
             {
-                switch (phase)
-                {
-                    case ContactPair.Enter: c.CallContactEnter(other); break;
-                    case ContactPair.Stay: c.CallContactStay(other); break;
-                    case ContactPair.Exit: c.CallContactExit(other); break;
-                    default: c.CallCollideExit(other); break;
-                }
+                case ContactPair.Enter: c.CallContactEnter(other); break;
+                case ContactPair.Stay: c.CallContactStay(other); break;
+                case ContactPair.Exit: c.CallContactExit(other); break;
+                default: c.CallCollideExit(other); break;
             }
-            catch (Exception e)
+        }
+        catch (Exception e)
+        {
+            Engine.ReportHookFailure(c, phase switch
             {
-                Engine.ReportHookFailure(c, phase switch
-                {
-                    ContactPair.Enter => "OnContactEnter",
-                    ContactPair.Stay => "OnContactStay",
-                    ContactPair.Exit => "OnContactExit",
-                    _ => "OnCollideExit",
-                }, e);
-            }
+                ContactPair.Enter => "OnContactEnter",
+                ContactPair.Stay => "OnContactStay",
+                ContactPair.Exit => "OnContactExit",
+                _ => "OnCollideExit",
+            }, e);
         }
     }
 }

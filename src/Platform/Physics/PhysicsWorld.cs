@@ -33,6 +33,10 @@ public sealed class PhysicsWorld : ISceneSystem
     private int _syncedAt = -1;
     private bool _syncPending = true; // the first sync always runs
     private int _matrixVersion;
+    // Moves on when shapes join or leave, are refiltered, or their bodies are switched on or off or change:
+    // the contact pass then asks every trigger afresh.
+    private int _layout;
+    private int _movesSeen = -1;
     private Vec2 _gravity;
     private Body? _ground;
 
@@ -94,7 +98,12 @@ public sealed class PhysicsWorld : ISceneSystem
     public void Step(float dt)
     {
         if (!(dt > 0)) return;
-        MoveStrays();
+        // Shapes, bodies and joints change scene only with their objects.
+        if (_movesSeen != SceneObject.SceneMoves)
+        {
+            _movesSeen = SceneObject.SceneMoves;
+            MoveStrays();
+        }
         if (_matrixVersion != Layers.MatrixVersion) RefilterAll();
         if (_gravity != Physics2D.Gravity) { _gravity = Physics2D.Gravity; _world.Gravity = ToA(_gravity); }
         SyncTransforms();
@@ -123,7 +132,7 @@ public sealed class PhysicsWorld : ISceneSystem
         // Shapes on children of bodies that just moved follow them before contacts are judged.
         long c0 = Diagnostics ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         SyncTransforms();
-        _contacts.TriggerPass(_triggers);
+        _contacts.TriggerPass(_triggers, _colliders, _layout);
         _contacts.CollisionPass();
         if (Diagnostics) ContactPassTicks += System.Diagnostics.Stopwatch.GetTimestamp() - c0;
     }
@@ -165,7 +174,9 @@ public sealed class PhysicsWorld : ISceneSystem
             else
             {
                 PoseOf(o, out var pos, out float angle);
-                c.OwnBody.SetTransformIgnoreContacts(ref pos, angle);
+                // Objects written every frame with the same placement (a camera holding still) leave the broadphase alone.
+                var own = c.OwnBody;
+                if (own.Position != pos || own.Rotation != angle) own.SetTransformIgnoreContacts(ref pos, angle);
             }
             c.SyncedVersion = o.TransformVersion;
         }
@@ -212,6 +223,7 @@ public sealed class PhysicsWorld : ISceneSystem
 
     internal void Register(Collider c)
     {
+        _layout++;
         Scene ??= c.Object.Scene;
         c.World = this;
         c.Id = ++_nextId;
@@ -252,6 +264,8 @@ public sealed class PhysicsWorld : ISceneSystem
     internal void Unregister(Collider c)
     {
         if (c.World != this) return;
+        _layout++;
+        c.FoundPairs?.Clear();
         var ended = _contacts.CollectPairsOf(c);
         if (c.OwnBody is not null && !c.Destroying && Scene is not { Unloading: true })
         {
@@ -310,7 +324,7 @@ public sealed class PhysicsWorld : ISceneSystem
         var list = c.Fixtures;
         var o = c.Object;
         var scale = o.LossyScale.XY();
-        if (list is { Count: 1 } && c.TryResizeInPlace(scale, list[0].Shape))
+        if (list is { Count: > 0 } && c.TryReshapeInPlace(scale, list))
         {
             c.ShapeVersion++;
             var body = list[0].Body;
@@ -376,6 +390,7 @@ public sealed class PhysicsWorld : ISceneSystem
     internal void RefreshFilter(Collider c)
     {
         if (c.World != this) return;
+        _layout++;
         SyncTriggerList(c);
         if (c.Fixtures is null) return;
         for (int i = 0; i < c.Fixtures.Count; i++) ApplyFilter(c, c.Fixtures[i]);
@@ -448,6 +463,7 @@ public sealed class PhysicsWorld : ISceneSystem
 
     internal void RegisterBody(RigidBody2D rb)
     {
+        _layout++;
         Scene ??= rb.Object.Scene;
         rb.World = this;
         PoseOf(rb.Object, out var pos, out float angle);
@@ -477,6 +493,7 @@ public sealed class PhysicsWorld : ISceneSystem
     internal void UnregisterBody(RigidBody2D rb)
     {
         if (rb.World != this || rb.Body is null) return;
+        _layout++;
         for (int i = 0; i < _joints.Count; i++) _joints[i].BodyLeaving(rb);
         if (Scene is { Unloading: true })
         {
@@ -523,6 +540,7 @@ public sealed class PhysicsWorld : ISceneSystem
     internal void SetSimulated(RigidBody2D rb, bool on)
     {
         if (rb.Body is null) return;
+        _layout++;
         if (!on)
         {
             for (int i = 0; i < _colliders.Count; i++)

@@ -48,11 +48,10 @@ public static class PictureDecoder
             if (!png && !jpeg) throw new InvalidDataException("not a PNG or JPEG file");
             if (jpeg) CheckJpegSegments(data);
             // The header first: a damaged size must not become a gigabyte allocation.
-            var info = ImageInfo.FromStream(new MemoryStream(data, writable: false))
-                ?? throw new InvalidDataException("the picture's header cannot be read");
-            if (info.Width <= 0 || info.Height <= 0 || info.Width > MaxSide || info.Height > MaxSide)
-                throw new InvalidDataException($"a picture of {info.Width}x{info.Height} is outside 1..{MaxSide} on a side");
-            return (info.Width, info.Height);
+            var (width, height) = png ? PngHeader(data) : JpegHeader(data);
+            if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
+                throw new InvalidDataException($"a picture of {width}x{height} is outside 1..{MaxSide} on a side");
+            return (width, height);
         }
         catch (InvalidDataException) { throw; }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -60,6 +59,35 @@ public static class PictureDecoder
             // The decoder reports damage with plain exceptions of several kinds; to the game they are one.
             throw new InvalidDataException(e.Message, e);
         }
+    }
+
+    /// <summary>
+    /// A PNG's size from its first chunk, which must be a whole IHDR of a kind the decoder reads: read here
+    /// directly, since a picture is announced long before (if ever) it is decoded.
+    /// </summary>
+    private static (int Width, int Height) PngHeader(byte[] data)
+    {
+        var d = data.AsSpan();
+        if (d.Length < 33 || System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(d[8..]) != 13 || !d[12..16].SequenceEqual("IHDR"u8))
+            throw new InvalidDataException("the picture's header cannot be read");
+        uint w = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(d[16..]), h = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(d[20..]);
+        byte depth = d[24], colour = d[25];
+        bool known = colour switch
+        {
+            0 => depth is 1 or 2 or 4 or 8 or 16,
+            3 => depth is 1 or 2 or 4 or 8,
+            2 or 4 or 6 => depth is 8 or 16,
+            _ => false,
+        };
+        if (!known || d[26] != 0 || d[27] != 0 || d[28] > 1) throw new InvalidDataException("the picture's header cannot be read");
+        return ((int)Math.Min(w, int.MaxValue), (int)Math.Min(h, int.MaxValue));
+    }
+
+    private static (int Width, int Height) JpegHeader(byte[] data)
+    {
+        var info = ImageInfo.FromStream(new MemoryStream(data, writable: false))
+            ?? throw new InvalidDataException("the picture's header cannot be read");
+        return (info.Width, info.Height);
     }
 
     private static byte[] DecodePixels(byte[] data, int width, int height)

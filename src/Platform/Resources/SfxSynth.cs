@@ -12,11 +12,9 @@ internal static class SfxSynth
     public static float[] Make(string path)
     {
         var rng = new SynthRandom(StableHash.Of(path));
-        int kind = rng.Int(6);
-        float note = 60 + 12 * rng.Int(2) + Pentatonic[rng.Int(Pentatonic.Length)];
+        var (kind, note, count) = Plan(ref rng);
         float f0 = SynthMath.MidiHz(note);
-        float dur = kind == 3 ? rng.Range(0.4f, 0.7f) : rng.Range(0.12f, 0.38f);
-        var s = new float[(int)(dur * SynthMath.Rate)];
+        var s = new float[count];
         switch (kind)
         {
             case 0: Blip(s, f0, rng.Range(8f, 18f)); break;
@@ -29,6 +27,22 @@ internal static class SfxSynth
         SynthMath.FadeEdges(s, 0.003f, 0.006f);
         SynthMath.Normalize(s, 0.6f);
         return s;
+    }
+
+    /// <summary>How many samples <see cref="Make"/> makes for a path, without making them.</summary>
+    public static int Length(string path)
+    {
+        var rng = new SynthRandom(StableHash.Of(path));
+        return Plan(ref rng).Count;
+    }
+
+    // The first draws of an effect: its kind, its note and its length; the sound itself draws on from there.
+    private static (int Kind, float Note, int Count) Plan(ref SynthRandom rng)
+    {
+        int kind = rng.Int(6);
+        float note = 60 + 12 * rng.Int(2) + Pentatonic[rng.Int(Pentatonic.Length)];
+        float dur = kind == 3 ? rng.Range(0.4f, 0.7f) : rng.Range(0.12f, 0.38f);
+        return (kind, note, (int)(dur * SynthMath.Rate));
     }
 
     /// <summary>A soft square (odd harmonics) that dies away quickly.</summary>

@@ -42,7 +42,11 @@ public sealed class SoundLoader : IAssetLoader
     /// <summary>The placeholder for a path, ignoring any file. Music is composed when its samples are first wanted.</summary>
     public static SoundAsset Generate(string path)
     {
-        if (path.StartsWith("BGM/", StringComparison.Ordinal)) return MusicSynth.Asset(path);
-        return new SoundAsset(path, SynthMath.Rate, SfxSynth.Make(path));
+        if (IsMusic(path)) return MusicSynth.Asset(path);
+        // An effect is short, but a stage names dozens: each is made when first played (or prepared).
+        return new SoundAsset(path, SynthMath.Rate, SfxSynth.Length(path), () => SfxSynth.Make(path));
     }
+
+    /// <summary>Whether a path names music (a long loop, composed on a worker when first played) rather than an effect.</summary>
+    public static bool IsMusic(string path) => path.StartsWith("BGM/", StringComparison.Ordinal);
 }

@@ -50,7 +50,9 @@ internal sealed class SceneFileReader
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        AllowDuplicateProperties = false,
+        // A repeated key is refused all the same: the scan below finds it (and its place) at a fraction of
+        // the parser's own check's first-use cost.
+        AllowDuplicateProperties = true,
         // Far past any hand-built stage's nesting; the reader's own default of 64 is reached by 31 levels of children.
         MaxDepth = MaxDepth,
     };
@@ -148,6 +150,8 @@ internal sealed class SceneFileReader
         {
             var doc = JsonDocument.Parse(text.Json, Options);
             _docs.Add(doc);
+            if (DuplicateKey(text.Json) is { } repeated)
+                throw new SceneLoadException($"{text.Label}: malformed JSON at line {repeated.Line}, position {repeated.Column}: the key '{repeated.Name}' appears twice in one object");
             return doc.RootElement;
         }
         catch (JsonException e)

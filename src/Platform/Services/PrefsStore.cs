@@ -178,7 +178,7 @@ public sealed class PrefsStore
         try
         {
             Directory.CreateDirectory(dir);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, new JsonSerializerOptions { WriteIndented = true });
+            var bytes = Serialize(_values);
             using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
@@ -195,6 +195,22 @@ public sealed class PrefsStore
             return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// The store's file: one indented object of strings, written straight (the serializer's text for a
+    /// dictionary of strings, without building its reflection metadata on the first save of a run).
+    /// </summary>
+    internal static byte[] Serialize(Dictionary<string, string> values)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            foreach (var (k, v) in values) w.WriteString(k, v);
+            w.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
     }
 
     /// <summary>Test seam: runs after the temporary file is written and before the rename.</summary>

@@ -56,6 +56,62 @@ public class SaveGameTests
         Assert.True(back.GetStar[89]);
     }
 
+    // The record's text is written and read field by field; it must stay the serializer's, both ways, so
+    // saves written before and after read alike, and damaged ones are refused alike.
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(1234.5)]
+    [InlineData(0.1 + 0.2)]
+    [InlineData(double.NaN)]
+    [InlineData(double.NegativeInfinity)]
+    public void TheRecordTextIsTheSerializersText(double playedMs)
+    {
+        var d = new SaveData { playerID = "someone \"q\" é <&> \u0001", TotalMilliseconds = playedMs, iRandomCounting = -7, AdsWatch = 4, LanguageCount = 9 };
+        d.GetStar[5] = true; d.StageOpen[30] = true; d.GetKey[4] = true;
+        var text = SaveRecordText.Write(d);
+        Assert.Equal(JsonRecord.Write(d), text);
+        Assert.Equal(text, JsonRecord.Write(JsonRecord.Read<SaveData>(text)!));
+        Assert.Equal(text, JsonRecord.Write(SaveRecordText.Read(text)!));
+        d.playerID = null!; d.GetKey = null!;
+        Assert.Equal(JsonRecord.Write(d), SaveRecordText.Write(d));
+    }
+
+    public static TheoryData<string> RecordTexts => new()
+    {
+        "{}",
+        "{ /* note */ \"AdsWatch\": 3, \"Later\": [1, {\"x\": null}], }",
+        "{\"AdsWatch\": 3, \"AdsWatch\": 5}",
+        "{\"playerID\": null, \"GetStar\": null, \"TotalMilliseconds\": \"Infinity\"}",
+        "{\"GetStar\": [true, false, true], \"StageOpen\": []}",
+        "{\"adswatch\": 3}",
+        "{\"TotalMilliseconds\": 1e400}",
+        "{\"TotalMilliseconds\": \"nan\"}",
+        "{\"TotalMilliseconds\": null}",
+        "{\"AdsWatch\": 3.0}",
+        "{\"AdsWatch\": 2147483648}",
+        "{\"AdsWatch\": \"3\"}",
+        "{\"bNoAds\": 1}",
+        "{\"GetStar\": [true, 1]}",
+        "{\"GetStar\": {}}",
+        "{\"playerID\": 5}",
+        "{\"AdsWatch\": \"x\", \"AdsWatch\": 3}",
+        "[1, 2]",
+        "null",
+        "17",
+        "{\"AdsWatch\": 3",
+        "",
+    };
+
+    [Theory]
+    [MemberData(nameof(RecordTexts))]
+    public void TheRecordIsReadAsTheSerializerReadsIt(string text)
+    {
+        var expected = JsonRecord.Read<SaveData>(text);
+        var read = SaveRecordText.Read(text);
+        Assert.Equal(expected is null, read is null);
+        if (expected is not null) Assert.Equal(JsonRecord.Write(expected), JsonRecord.Write(read!));
+    }
+
     public enum Map { Star, Stage, Key }
 
     [Theory]

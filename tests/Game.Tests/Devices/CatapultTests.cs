@@ -99,6 +99,31 @@ public class CatapultTests
     }
 
     [Fact]
+    public void AGirlComingOntoTheWoundSeatFromTheLeftIsSeen()
+    {
+        // The seat is seen only as she arrives, so its sensor must not take her before her body covers the ray.
+        using var host = new HeadlessHost();
+        var (rig, catapult, _) = Build(host);
+        Push(rig, -1, 300);
+        var seat = catapult.Top!.FindChild("Seat")!;
+        var platform = catapult.Top.GetComponent<CatapultPlatform>()!;
+        // A running jump from the ground left of it, let go over the seat, as a player would come.
+        rig.Girl.Object.Position2 = new Vec2(seat.Position2.X - 0.7f, 0.01f);
+        host.Step(10);
+        rig.Stick(1);
+        rig.PressJump();
+        for (int i = 0; i < 120 && !platform.PlayerOn; i++)
+        {
+            host.Step();
+            if (i == 14) rig.ReleaseJump();
+            if (rig.Position.X > seat.Position2.X - 0.05f) rig.Stick(0);
+        }
+        rig.Stick(0);
+        host.Step(20);
+        Assert.True(platform.PlayerOn, $"she stands at {rig.Position}, the seat at {seat.Position2}");
+    }
+
+    [Fact]
     public void BackInTheNormalWorldThePowerIsReset()
     {
         using var host = new HeadlessHost();

@@ -263,7 +263,7 @@ public class PlaythroughTests
     public void StageEightWakesBothPadsBreaksTheWallWithTwoShotsIsThrownOverThePitAndClears()
     {
         using var host = new HeadlessHost();
-        var run = Play(host, "08", 2100);
+        var run = Play(host, "08", 2050);
         Assert.Empty(run.Deaths);
         Assert.Equal(new[] { "Start", "CheckPoint2", "CheckPoint3", "CheckPoint4" }, run.Reached);
         Assert.Equal(2, run.Flips);   // the catapult throws only in the reverse world, and back

@@ -38,3 +38,20 @@ public class MusicOnDemandTests
         Assert.True(sound.WhenReady().ContinueWith(t => t.IsFaulted).Result);
     }
 }
+
+/// <summary>A generated effect is announced with its length and made when first played.</summary>
+public class EffectOnDemandTests
+{
+    [Fact]
+    public void AnEffectKnowsItsLengthBeforeItIsMade()
+    {
+        for (int i = 0; i < 60; i++)
+        {
+            var path = $"SFX/Effect{i}";
+            var effect = SoundLoader.Generate(path);
+            Assert.False(effect.IsReady);
+            Assert.Equal(SfxSynth.Make(path), effect.Samples);
+            Assert.InRange(effect.Length, 0.1f, 0.75f);
+        }
+    }
+}

@@ -55,16 +55,17 @@ public sealed class PicturesOnDemandTests : IDisposable
     }
 
     [Fact]
-    public void ASceneBuiltOffTheMainThreadHasItsPicturesDecodedThere()
+    public void ASceneBuiltOffTheMainThreadHasItsPicturesDecodedAndEffectsMadeThere()
     {
         using var host = new HeadlessHost();
-        host.Files.AddJson("Next", """{ "objects": [ { "name": "Card", "components": [ { "type": "UiImage", "Sprite": "Tutorial/Walk0" } ] } ] }""");
+        host.Files.AddJson("Next", """{ "objects": [ { "name": "Card", "components": [ { "type": "UiImage", "Sprite": "Tutorial/Walk0" }, { "type": "SoundChannel", "Clip": "SFX/Card" } ] } ] }""");
         host.LoadEmpty("First");
         Resources.ClearCache();
         var op = SceneManager.LoadSceneAsync("Next");
         Assert.True(SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000), "the scene was never built");
         host.Step();
-        var picture = Assert.IsType<SpriteAsset>(Assert.Single(host.Scene!.Assets));
-        Assert.True(picture.IsReady);
+        Assert.Equal(2, host.Scene!.Assets.Count);
+        Assert.True(Assert.Single(host.Scene.Assets.OfType<SpriteAsset>()).IsReady);
+        Assert.True(Assert.Single(host.Scene.Assets.OfType<SoundAsset>()).IsReady);
     }
 }

@@ -39,6 +39,25 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal("2", store.GetString("a"));
     }
 
+    // The file is written without the serializer; its text must stay what the serializer wrote.
+    [Theory]
+    [InlineData("")]
+    [InlineData("gamestate|AbC+/=")]
+    [InlineData("quote\"key|line\nbreak\ttab|é ü 中|<script>&'||")]
+    public void TheFileIsTheSerializersTextOfTheStrings(string joined)
+    {
+        var pairs = joined.Split('|');
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (int i = 0; i + 1 < pairs.Length; i += 2) values[pairs[i]] = pairs[i + 1];
+        var expected = System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(values, new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
+        Assert.Equal(expected, PrefsStore.Serialize(values));
+        var store = PrefsStore.Open(Prefs);
+        foreach (var (k, v) in values) store.SetString(k, v);
+        if (values.Count > 0) Assert.Equal(expected, File.ReadAllBytes(Prefs));
+        var back = PrefsStore.Open(Prefs);
+        Assert.All(values, kv => Assert.Equal(kv.Value, back.GetString(kv.Key)));
+    }
+
     [Fact]
     public void AStaleTemporaryFileFromAKilledWriteIsRemovedAtOpen()
     {
