@@ -12,6 +12,9 @@ public static class GameSetup
     {
         if (Interlocked.Exchange(ref _done, 1) == 1) return;
         SceneTypes.AddAssembly(typeof(GameSetup).Assembly);
-        RespawnResetList.Check(typeof(GameSetup).Assembly);
+        // The check looks at every class of the game (a test holds it clean); it only logs, so it runs aside
+        // rather than make every start load all the classes first.
+        var game = typeof(GameSetup).Assembly;
+        _ = Task.Run(() => RespawnResetList.Check(game));
     }
 }

@@ -45,6 +45,8 @@ public static class RespawnResetList
         "AscendingTerrain",
         "DinosaurNiddle",
         "BrokenStoneType",
+        // Beside the other falling traps; without a place a fallen blade would stay down for good.
+        "DropBlade",
         "SnowBall",
     };
 

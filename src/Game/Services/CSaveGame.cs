@@ -119,13 +119,13 @@ public sealed class CSaveGame
     }
 
     /// <summary>The encrypted text of the current record.</summary>
-    public override string ToString() => Etc.EncryptText(JsonRecord.Write(data, SaveRecordJson.Default.SaveData), key);
+    public override string ToString() => Etc.EncryptText(SaveRecordText.Write(data), key);
 
     /// <summary>A save state from an encrypted text. Throws when the text cannot be read as one.</summary>
     public static CSaveGame FromString(string text)
     {
         var plain = Etc.DecryptText(text, key);
-        var record = JsonRecord.Read(plain, SaveRecordJson.Default.SaveData)
+        var record = SaveRecordText.Read(plain)
             ?? throw new FormatException("The save state is not a save record.");
         var save = new CSaveGame { data = record };
         var fixedFields = record.Normalise();

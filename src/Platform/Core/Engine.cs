@@ -39,8 +39,20 @@ public static class Engine
     /// <summary>Where a hook that threw is reported; the frame goes on.</summary>
     public static Action<Component, string, Exception>? HookFailed;
 
-    public static void AddGlobalSystem(IGlobalSystem s) { if (!_globals.Contains(s)) _globals.Add(s); }
-    public static void RemoveGlobalSystem(IGlobalSystem s) => _globals.Remove(s);
+    public static void AddGlobalSystem(IGlobalSystem s)
+    {
+        if (_globals.Contains(s)) return;
+        _globals.Add(s);
+        GlobalsVersion++;
+    }
+
+    public static void RemoveGlobalSystem(IGlobalSystem s)
+    {
+        if (_globals.Remove(s)) GlobalsVersion++;
+    }
+
+    /// <summary>Bumps whenever a global system joins or leaves, so a system's own static accessor may keep what it found.</summary>
+    internal static int GlobalsVersion { get; private set; }
     public static T? GetGlobalSystem<T>() where T : class, IGlobalSystem
     {
         foreach (var g in _globals) if (g is T t) return t;
@@ -59,6 +71,7 @@ public static class Engine
         _active = null;
         _persistent = null;
         _globals.Clear();
+        GlobalsVersion++;
         SceneActivated = null;
         SceneUnloading = null;
         HookFailed = null;

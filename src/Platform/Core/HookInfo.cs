@@ -32,9 +32,6 @@ internal sealed class HookInfo
     /// <summary>The type overrides the contact hook of this phase (0 enter, 1 stay, 2 exit, 3 collide exit).</summary>
     public bool HearsContact(byte phase) => _contact[phase];
 
-    /// <summary>The contact hooks the type overrides, one bit per phase.</summary>
-    public int ContactMask => (_contact[0] ? 1 : 0) | (_contact[1] ? 2 : 0) | (_contact[2] ? 4 : 0) | (_contact[3] ? 8 : 0);
-
     private static bool Overrides(Type t, string name)
     {
         var m = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);

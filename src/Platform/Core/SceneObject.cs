@@ -5,8 +5,8 @@ public sealed class SceneObject
 {
     private readonly List<SceneObject> _children = new();
     internal readonly List<Component> _components = new();
-    // The contact hooks some component here overrides, one bit per phase (-1: to be worked out again).
-    private int _contactHearing = -1;
+    // Per contact phase, the places in the component list of those whose type overrides its hook (null: to be worked out again).
+    private int[]?[]? _hearers;
     private SceneObject? _parent;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
@@ -27,7 +27,23 @@ public sealed class SceneObject
     public string? TemplateName { get; internal set; }
 
     /// <summary>The scene this object lives in; null for templates and for objects not yet placed.</summary>
-    public Scene? Scene { get; internal set; }
+    public Scene? Scene
+    {
+        get => _scene;
+        internal set
+        {
+            if (_scene == value) return;
+            if (_scene is not null) Interlocked.Increment(ref SceneMoves);
+            _scene = value;
+        }
+    }
+    private Scene? _scene;
+
+    /// <summary>Bumps whenever a component joins or leaves any object, so what was worked out from component lists can be kept until then.</summary>
+    internal static int ComponentsVersion;
+
+    /// <summary>Bumps whenever a placed object changes scene (kept across loads), so systems look for strays only then.</summary>
+    internal static int SceneMoves;
     /// <summary>Creation order inside the scene, used so finds are deterministic.</summary>
     internal long Serial;
     internal bool Created;
@@ -202,7 +218,8 @@ public sealed class SceneObject
         if (c.Object is not null) throw new InvalidOperationException("Component is already attached.");
         c.Object = this;
         _components.Add(c);
-        _contactHearing = -1;
+        _hearers = null;
+        Interlocked.Increment(ref ComponentsVersion);
         if (Scene is { IsLive: true } && _activeInHierarchy && Created)
         {
             Scene.CreateComponent(c);
@@ -288,20 +305,25 @@ public sealed class SceneObject
     internal void RemoveComponent(Component c)
     {
         _components.Remove(c);
-        _contactHearing = -1;
+        _hearers = null;
+        Interlocked.Increment(ref ComponentsVersion);
     }
 
-    /// <summary>Some component here overrides the contact hook of this phase (0 enter, 1 stay, 2 exit, 3 collide exit).</summary>
-    internal bool HearsContact(byte phase)
+    /// <summary>Where in the component list are those that override the contact hook of this phase (0 enter, 1 stay, 2 exit, 3 collide exit).</summary>
+    internal int[] ContactHearers(byte phase)
     {
-        if (_contactHearing < 0)
-        {
-            int mask = 0;
-            for (int i = 0; i < _components.Count; i++) mask |= _components[i].Hooks.ContactMask;
-            _contactHearing = mask;
-        }
-        return (_contactHearing & (1 << phase)) != 0;
+        var all = _hearers ??= new int[]?[4];
+        if (all[phase] is { } known) return known;
+        int n = 0;
+        for (int i = 0; i < _components.Count; i++) if (_components[i].Hooks.HearsContact(phase)) n++;
+        var list = n == 0 ? Array.Empty<int>() : new int[n];
+        n = 0;
+        for (int i = 0; i < _components.Count; i++) if (_components[i].Hooks.HearsContact(phase)) list[n++] = i;
+        return all[phase] = list;
     }
+
+    /// <summary>The component list has not changed since <paramref name="hearers"/> was worked out.</summary>
+    internal bool SameHearers(int[] hearers, byte phase) => _hearers is { } all && ReferenceEquals(all[phase], hearers);
 
     // ---------- placement ----------
 

@@ -70,7 +70,17 @@ public class PathTerrain : Component
         int count = n < 2 ? 0 : ClosedPath && n > 2 ? n + 1 : n;
         _chainList.Clear();
         for (int i = 0; i < count; i++) _chainList.Add(Points[i % n]);
+        // Edges that move call this every frame, also while they stand still: an unchanged chain is left alone.
+        if (SameAs(_collider.Points, _chainList)) return;
         _collider.SetPoints(_chainList);
+    }
+
+    private static bool SameAs(Vec2[] current, List<Vec2> wanted)
+    {
+        if (current.Length != wanted.Count) return false;
+        for (int i = 0; i < current.Length; i++)
+            if (current[i] != wanted[i]) return false;
+        return true;
     }
 
     /// <summary>Rebuilds the look (fill polygon and edge line) from the points.</summary>

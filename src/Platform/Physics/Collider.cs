@@ -57,6 +57,7 @@ public abstract class Collider : Component
     internal nkast.Aether.Physics2D.Dynamics.Fixture? PassFixture;
     internal int PassFixtureCount;
     internal int PassShape;
+    internal int PassVersion;
     internal nkast.Aether.Physics2D.Common.Transform PassXf;
     internal nkast.Aether.Physics2D.Collision.AABB PassBox;
     /// <summary>The shape moved or changed since the pass before.</summary>
@@ -81,6 +82,11 @@ public abstract class Collider : Component
     /// <summary>Resizes the one existing Aether shape without making a new one (animated sizes and
     /// scales run every frame); false when the shape has to be built afresh.</summary>
     internal virtual bool TryResizeInPlace(Vec2 scale, Shape existing) => false;
+
+    /// <summary>Reshapes all the existing Aether shapes in place (a chain edited every frame must not
+    /// make new ones); false when they have to be built afresh.</summary>
+    internal virtual bool TryReshapeInPlace(Vec2 scale, List<Fixture> existing)
+        => existing.Count == 1 && TryResizeInPlace(scale, existing[0].Shape);
 
     /// <summary>Re-makes the shape at once after a size change.</summary>
     protected void ShapeChanged() => World?.RebuildShape(this);

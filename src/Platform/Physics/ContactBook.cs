@@ -112,10 +112,14 @@ internal sealed class ContactBook
         }
         _qCollider = null;
         _qFixture = null;
-        foreach (var kv in _contacts)
-            if (kv.Value.Stamp != _pass) { kv.Value.Phase = ContactPair.Exit; _events.Add(kv.Value); }
-        for (int i = 0; i < _events.Count; i++)
-            if (_events[i].Phase == ContactPair.Exit) { _contacts.Remove(_events[i].Key); _events[i].Ended = true; }
+        // Each touching pair was listed once above; when that is all of them, none has parted.
+        int listed = _events.Count;
+        if (listed != _contacts.Count)
+        {
+            foreach (var kv in _contacts)
+                if (kv.Value.Stamp != _pass) { kv.Value.Phase = ContactPair.Exit; _events.Add(kv.Value); }
+            for (int i = listed; i < _events.Count; i++) { _contacts.Remove(_events[i].Key); _events[i].Ended = true; }
+        }
         if (_events.Count == 0) return;
         _dispatchDepth++;
         try
@@ -137,7 +141,12 @@ internal sealed class ContactBook
                         if (!p.Ended) Deliver(p.B.Object, p.A, ContactPair.Enter, false);
                         break;
                     default:
-                        if (p.Ended) break;
+                        if (p.Ended || p.UnheardAt == SceneObject.ComponentsVersion) break;
+                        if (p.A.Object.ContactHearers(ContactPair.Stay).Length == 0 && p.B.Object.ContactHearers(ContactPair.Stay).Length == 0)
+                        {
+                            p.UnheardAt = SceneObject.ComponentsVersion;
+                            break;
+                        }
                         Deliver(p.A.Object, p.B, ContactPair.Stay, false);
                         if (!p.Ended) Deliver(p.B.Object, p.A, ContactPair.Stay, false);
                         break;
@@ -163,6 +172,16 @@ internal sealed class ContactBook
             return;
         }
         var first = list[0];
+        // A shape that follows its object is placed only from the object's transform: while that and the
+        // shape stay as noted, it has not moved. Shapes on bodies are moved by the step and always looked at.
+        int version = c.Object.TransformVersion;
+        if (c.OwnBody is not null && c.PassFixture == first && c.PassVersion == version
+            && c.PassFixtureCount == list.Count && c.PassShape == c.ShapeVersion)
+        {
+            c.MovedInPass = false;
+            return;
+        }
+        c.PassVersion = version;
         first.Body.GetTransform(out var xf);
         c.MovedInPass = c.PassFixture != first || c.PassFixtureCount != list.Count || c.PassShape != c.ShapeVersion || !Near(in c.PassXf, in xf);
         if (!c.MovedInPass) return;
@@ -365,35 +384,44 @@ internal sealed class ContactBook
     /// <summary>Calls one contact hook on every component of an object (phase 3: collide exit).</summary>
     private static void Deliver(SceneObject o, Collider other, byte phase, bool leavingSide)
     {
-        // Most objects hear no contacts at all, or not this kind.
-        if (!o.HearsContact(phase)) return;
+        // Only the components whose type overrides this hook, in component order.
+        var hearers = o.ContactHearers(phase);
+        if (hearers.Length == 0) return;
         var comps = o._components;
-        for (int i = 0; i < comps.Count; i++)
+        for (int k = 0; k < hearers.Length; k++)
         {
-            var c = comps[i];
-            // Most components hear no contacts at all: no call, no type test.
-            if (!c.Hooks.HearsContact(phase)) continue;
-            if (leavingSide ? (!c.Enabled || !c.CreatedFlag || c.Dead) : !c.LiveFlag) continue;
-            try
+            int i = hearers[k];
+            Hear(comps[i], other, phase, leavingSide);
+            if (o.SameHearers(hearers, phase)) continue;
+            // A hook added or took components: the rest of the object is walked as it now is.
+            for (int j = i + 1; j < comps.Count; j++)
+                if (comps[j].Hooks.HearsContact(phase)) Hear(comps[j], other, phase, leavingSide);
+            return;
+        }
+    }
+
+    private static void Hear(Component c, Collider other, byte phase, bool leavingSide)
+    {
+        if (leavingSide ? (!c.Enabled || !c.CreatedFlag || c.Dead) : !c.LiveFlag) return;
+        try
+        {
+            switch (phase)
             {
-                switch (phase)
-                {
-                    case ContactPair.Enter: c.CallContactEnter(other); break;
-                    case ContactPair.Stay: c.CallContactStay(other); break;
-                    case ContactPair.Exit: c.CallContactExit(other); break;
-                    default: c.CallCollideExit(other); break;
-                }
+                case ContactPair.Enter: c.CallContactEnter(other); break;
+                case ContactPair.Stay: c.CallContactStay(other); break;
+                case ContactPair.Exit: c.CallContactExit(other); break;
+                default: c.CallCollideExit(other); break;
             }
-            catch (Exception e)
+        }
+        catch (Exception e)
+        {
+            Engine.ReportHookFailure(c, phase switch
             {
-                Engine.ReportHookFailure(c, phase switch
-                {
-                    ContactPair.Enter => "OnContactEnter",
-                    ContactPair.Stay => "OnContactStay",
-                    ContactPair.Exit => "OnContactExit",
-                    _ => "OnCollideExit",
-                }, e);
-            }
+                ContactPair.Enter => "OnContactEnter",
+                ContactPair.Stay => "OnContactStay",
+                ContactPair.Exit => "OnContactExit",
+                _ => "OnCollideExit",
+            }, e);
         }
     }
 }

@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
 
 namespace Flipside.Platform;
 
@@ -34,15 +35,49 @@ public sealed class EdgeCollider : Collider
         var pts = _points;
         for (int i = 0; i + 1 < pts.Length; i++)
         {
-            var a = (pts[i] + Offset) * scale;
-            var b = (pts[i + 1] + Offset) * scale;
-            if (!float.IsFinite(a.X) || !float.IsFinite(a.Y) || !float.IsFinite(b.X) || !float.IsFinite(b.Y)) continue;
-            if (Vec2.DistanceSquared(a, b) < Collider.MinExtent * Collider.MinExtent) continue;
+            if (!Segment(i, scale, out var a, out var b)) continue;
             var e = new EdgeShape(new(a.X, a.Y), new(b.X, b.Y));
-            // Neighbouring segments as ghost vertices so bodies slide over the joints smoothly.
-            if (i > 0) { var p = (pts[i - 1] + Offset) * scale; e.Vertex0 = new(p.X, p.Y); e.HasVertex0 = true; }
-            if (i + 2 < pts.Length) { var n = (pts[i + 2] + Offset) * scale; e.Vertex3 = new(n.X, n.Y); e.HasVertex3 = true; }
+            Ghosts(e, i, scale);
             into.Add(e);
         }
+    }
+
+    /// <summary>
+    /// A chain whose points move (waving or sinking ground, every frame) keeps its edge shapes and only
+    /// moves their ends, as long as it has as many usable segments as before.
+    /// </summary>
+    internal override bool TryReshapeInPlace(Vec2 scale, List<Fixture> existing)
+    {
+        var pts = _points;
+        int usable = 0;
+        for (int i = 0; i + 1 < pts.Length; i++)
+            if (Segment(i, scale, out _, out _)) usable++;
+        if (usable != existing.Count) return false;
+        int k = 0;
+        for (int i = 0; i + 1 < pts.Length; i++)
+        {
+            if (!Segment(i, scale, out var a, out var b)) continue;
+            if (existing[k++].Shape is not EdgeShape e) return false;
+            e.Set(new(a.X, a.Y), new(b.X, b.Y));
+            e.HasVertex0 = e.HasVertex3 = false;
+            Ghosts(e, i, scale);
+        }
+        return true;
+    }
+
+    private bool Segment(int i, Vec2 scale, out Vec2 a, out Vec2 b)
+    {
+        a = (_points[i] + Offset) * scale;
+        b = (_points[i + 1] + Offset) * scale;
+        if (!float.IsFinite(a.X) || !float.IsFinite(a.Y) || !float.IsFinite(b.X) || !float.IsFinite(b.Y)) return false;
+        return Vec2.DistanceSquared(a, b) >= Collider.MinExtent * Collider.MinExtent;
+    }
+
+    // Neighbouring segments as ghost vertices so bodies slide over the joints smoothly.
+    private void Ghosts(EdgeShape e, int i, Vec2 scale)
+    {
+        var pts = _points;
+        if (i > 0) { var p = (pts[i - 1] + Offset) * scale; e.Vertex0 = new(p.X, p.Y); e.HasVertex0 = true; }
+        if (i + 2 < pts.Length) { var n = (pts[i + 2] + Offset) * scale; e.Vertex3 = new(n.X, n.Y); e.HasVertex3 = true; }
     }
 }

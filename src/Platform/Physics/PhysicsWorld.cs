@@ -36,6 +36,7 @@ public sealed class PhysicsWorld : ISceneSystem
     // Moves on when shapes join or leave, are refiltered, or their bodies are switched on or off or change:
     // the contact pass then asks every trigger afresh.
     private int _layout;
+    private int _movesSeen = -1;
     private Vec2 _gravity;
     private Body? _ground;
 
@@ -97,7 +98,12 @@ public sealed class PhysicsWorld : ISceneSystem
     public void Step(float dt)
     {
         if (!(dt > 0)) return;
-        MoveStrays();
+        // Shapes, bodies and joints change scene only with their objects.
+        if (_movesSeen != SceneObject.SceneMoves)
+        {
+            _movesSeen = SceneObject.SceneMoves;
+            MoveStrays();
+        }
         if (_matrixVersion != Layers.MatrixVersion) RefilterAll();
         if (_gravity != Physics2D.Gravity) { _gravity = Physics2D.Gravity; _world.Gravity = ToA(_gravity); }
         SyncTransforms();
@@ -168,7 +174,9 @@ public sealed class PhysicsWorld : ISceneSystem
             else
             {
                 PoseOf(o, out var pos, out float angle);
-                c.OwnBody.SetTransformIgnoreContacts(ref pos, angle);
+                // Objects written every frame with the same placement (a camera holding still) leave the broadphase alone.
+                var own = c.OwnBody;
+                if (own.Position != pos || own.Rotation != angle) own.SetTransformIgnoreContacts(ref pos, angle);
             }
             c.SyncedVersion = o.TransformVersion;
         }
@@ -316,7 +324,7 @@ public sealed class PhysicsWorld : ISceneSystem
         var list = c.Fixtures;
         var o = c.Object;
         var scale = o.LossyScale.XY();
-        if (list is { Count: 1 } && c.TryResizeInPlace(scale, list[0].Shape))
+        if (list is { Count: > 0 } && c.TryReshapeInPlace(scale, list))
         {
             c.ShapeVersion++;
             var body = list[0].Body;

@@ -38,6 +38,7 @@ public sealed class DrawSystem : ISceneSystem
     private Bounds _cullBounds;
     private CameraView _view = CameraView.Default;
     private long _builtFrame = -1;
+    private int _movesSeen = -1;
     private Scene? _scene;
 
     /// <summary>The draw list of the active scene (or of the kept scene when the active one draws nothing).</summary>
@@ -155,10 +156,15 @@ public sealed class DrawSystem : ISceneSystem
     {
         if (phase == FramePhase.EndOfFrame && _due && Engine.FrameEndChangesScene) Build();
         if (phase != FramePhase.Draw) return;
-        MoveStrays();
-        _cameras.MoveStrays<DrawSystem>(static s => s._cameras);
-        _mirrors.MoveStrays<DrawSystem>(static s => s._mirrors);
-        _groups.MoveStrays<DrawSystem>(static s => s._groups);
+        // Renderers change scene only with their objects.
+        if (_movesSeen != SceneObject.SceneMoves)
+        {
+            _movesSeen = SceneObject.SceneMoves;
+            MoveStrays();
+            _cameras.MoveStrays<DrawSystem>(static s => s._cameras);
+            _mirrors.MoveStrays<DrawSystem>(static s => s._mirrors);
+            _groups.MoveStrays<DrawSystem>(static s => s._groups);
+        }
         // The active scene's list holds the kept scene's renderers as well.
         if (_scene is { IsPersistent: true } && Engine.ActiveScene?.TryGetSystem<DrawSystem>() is not null) return;
         if (OnDemand) _due = true;

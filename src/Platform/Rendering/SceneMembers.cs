@@ -8,6 +8,7 @@ internal sealed class SceneMembers<T> where T : Component
 {
     private readonly List<T> _items = new();
     private readonly List<T> _strays = new();
+    private int _movesSeen = -1;
 
     public Scene? Scene { get; private set; }
     public int Count => _items.Count;
@@ -25,6 +26,9 @@ internal sealed class SceneMembers<T> where T : Component
 
     public void MoveStrays<TSystem>(Func<TSystem, SceneMembers<T>> membersOf) where TSystem : class, ISceneSystem, new()
     {
+        // Members change scene only with their objects.
+        if (_movesSeen == SceneObject.SceneMoves) return;
+        _movesSeen = SceneObject.SceneMoves;
         for (int i = 0; i < _items.Count; i++)
             if (_items[i].Object.Scene is { } s && s != Scene) _strays.Add(_items[i]);
         if (_strays.Count == 0) return;

@@ -10,7 +10,9 @@ namespace Flipside.Platform;
 public static class SceneTypes
 {
     private static readonly object _gate = new();
-    private static readonly Dictionary<string, List<Type>> _byName = new(StringComparer.Ordinal);
+    // Names to classes; a class is only loaded when a scene file first names it (an entry holds its assembly and
+    // full name until then), since loading all of the game's classes at start costs more than building a stage.
+    private static readonly Dictionary<string, List<Entry>> _byName = new(StringComparer.Ordinal);
     private static readonly HashSet<Assembly> _scanned = new();
     private static readonly List<Assembly> _extra = new();
     private static readonly Dictionary<Type, SceneMember[]> _members = new();
@@ -45,7 +47,10 @@ public static class SceneTypes
 
     private static Type? Lookup(string name, Func<Type, bool>? accept)
     {
-        if (!_byName.TryGetValue(name, out var list)) return null;
+        if (!_byName.TryGetValue(name, out var entries)) return null;
+        if (entries.Count == 1) return entries[0].Type;
+        var list = new List<Type>(entries.Count);
+        foreach (var e in entries) if (!list.Contains(e.Type)) list.Add(e.Type);
         if (list.Count == 1) return list[0];
         if (accept is not null)
         {
@@ -56,6 +61,20 @@ public static class SceneTypes
             if (n > 1) throw new AmbiguousTypeNameException(name, list.Where(accept).ToArray());
         }
         throw new AmbiguousTypeNameException(name, list);
+    }
+
+    /// <summary>A class known by name: loaded from its assembly when first wanted.</summary>
+    private sealed class Entry
+    {
+        private readonly Assembly _assembly;
+        private readonly string _fullName;
+        private Type? _type;
+
+        public Entry(Assembly assembly, string fullName) { _assembly = assembly; _fullName = fullName; }
+        public Entry(Type type) { _assembly = type.Assembly; _fullName = type.FullName!; _type = type; }
+
+        public Type Type => _type ??= _assembly.GetType(_fullName, throwOnError: true)!;
+        public bool Is(Assembly a, string fullName) => ReferenceEquals(a, _assembly) && fullName == _fullName;
     }
 
     private static bool ScanNew()
@@ -76,15 +95,62 @@ public static class SceneTypes
     private static void Scan(Assembly a)
     {
         if (!_scanned.Add(a)) return;
+        if (ScanMetadata(a)) return;
         Type[] types;
         try { types = a.GetTypes(); }
         catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
         foreach (var t in types)
         {
             if (t.IsGenericTypeDefinition || !IsVisible(t) || t.Name.StartsWith('<')) continue;
-            Add(t.Name, t);
-            if (t.FullName is { } full && full != t.Name) Add(full.Replace('+', '.'), t);
+            var entry = new Entry(t);
+            Add(t.Name, entry, a, t.FullName!);
+            if (t.FullName is { } full && full != t.Name) Add(full.Replace('+', '.'), entry, a, full);
         }
+    }
+
+    /// <summary>
+    /// The same names read from the assembly's metadata, without loading a class: public classes (nested in
+    /// public ones), not generic, not made by the compiler. False when the metadata cannot be read here.
+    /// </summary>
+    private static unsafe bool ScanMetadata(Assembly a)
+    {
+        if (a.IsDynamic || !System.Reflection.Metadata.AssemblyExtensions.TryGetRawMetadata(a, out var blob, out var length)) return false;
+        var md = new System.Reflection.Metadata.MetadataReader(blob, length);
+        foreach (var handle in md.TypeDefinitions)
+        {
+            var td = md.GetTypeDefinition(handle);
+            var name = md.GetString(td.Name);
+            if (name.StartsWith('<') || td.GetGenericParameters().Count > 0 || !IsVisible(md, td)) continue;
+            var full = FullName(md, td, name);
+            var entry = new Entry(a, full);
+            Add(name, entry, a, full);
+            if (full != name) Add(full.Replace('+', '.'), entry, a, full);
+        }
+        return true;
+    }
+
+    private static bool IsVisible(System.Reflection.Metadata.MetadataReader md, System.Reflection.Metadata.TypeDefinition td)
+    {
+        while (true)
+        {
+            var v = td.Attributes & TypeAttributes.VisibilityMask;
+            if (v == TypeAttributes.Public) return true;
+            if (v != TypeAttributes.NestedPublic) return false;
+            td = md.GetTypeDefinition(td.GetDeclaringType());
+        }
+    }
+
+    // As Type.FullName has it: "Namespace.Outer+Inner".
+    private static string FullName(System.Reflection.Metadata.MetadataReader md, System.Reflection.Metadata.TypeDefinition td, string name)
+    {
+        var outer = td.GetDeclaringType();
+        if (!outer.IsNil)
+        {
+            var o = md.GetTypeDefinition(outer);
+            return FullName(md, o, md.GetString(o.Name)) + "+" + name;
+        }
+        var ns = md.GetString(td.Namespace);
+        return ns.Length == 0 ? name : ns + "." + name;
     }
 
     private static bool IsVisible(Type t)
@@ -94,10 +160,11 @@ public static class SceneTypes
         return true;
     }
 
-    private static void Add(string name, Type t)
+    private static void Add(string name, Entry entry, Assembly a, string fullName)
     {
-        if (!_byName.TryGetValue(name, out var list)) _byName[name] = list = new List<Type>(1);
-        if (!list.Contains(t)) list.Add(t);
+        if (!_byName.TryGetValue(name, out var list)) _byName[name] = list = new List<Entry>(1);
+        foreach (var e in list) if (e.Is(a, fullName)) return;
+        list.Add(entry);
     }
 
     /// <summary>Whether a scene file can make one: a struct, or a class with a constructor that needs no arguments (all optional).</summary>
@@ -109,6 +176,16 @@ public static class SceneTypes
         if (t.IsValueType) return Activator.CreateInstance(t)!;
         var c = Constructor(t) ?? throw new MissingMethodException($"{t.Name} has no constructor without arguments.");
         var ps = c.GetParameters();
+        // The runtime's own cached path for a plain constructor: no invoke stub is compiled per class.
+        if (ps.Length == 0)
+        {
+            try { return Activator.CreateInstance(t)!; }
+            catch (TargetInvocationException e) when (e.InnerException is not null)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
+                throw;
+            }
+        }
         var args = new object?[ps.Length];
         for (int i = 0; i < ps.Length; i++) args[i] = ps[i].DefaultValue is DBNull ? null : ps[i].DefaultValue;
         try { return c.Invoke(args); }

@@ -62,7 +62,8 @@ public sealed class DataFolderLock : IDisposable
             // Who holds it, for a person looking at the folder.
             stream.SetLength(0);
             stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"));
-            stream.Flush(flushToDisk: true);
+            // Written through, not to the disk: it names the holder for a person, and a crash leaves nothing to keep.
+            stream.Flush();
         }
         catch (IOException e)
         {

@@ -56,25 +56,60 @@ public class SaveGameTests
         Assert.True(back.GetStar[89]);
     }
 
-    // The record's metadata is made at build time; its text must stay the one reflection writes and reads,
-    // so saves written before and after read alike.
+    // The record's text is written and read field by field; it must stay the serializer's, both ways, so
+    // saves written before and after read alike, and damaged ones are refused alike.
     [Theory]
     [InlineData(0.0)]
     [InlineData(1234.5)]
+    [InlineData(0.1 + 0.2)]
     [InlineData(double.NaN)]
-    public void TheBuildTimeJsonIsTheReflectionJsonBothWays(double playedMs)
+    [InlineData(double.NegativeInfinity)]
+    public void TheRecordTextIsTheSerializersText(double playedMs)
     {
-        var d = new SaveData { playerID = "someone \"q\" é", TotalMilliseconds = playedMs, AdsWatch = 4, LanguageCount = 9 };
-        d.GetStar[5] = true; d.StageOpen[30] = true;
-        var built = JsonRecord.Write(d, SaveRecordJson.Default.SaveData);
-        Assert.Equal(JsonRecord.Write(d), built);
-        Assert.Equal(built, JsonRecord.Write(JsonRecord.Read<SaveData>(built)!));
-        var reflected = JsonRecord.Write(d);
-        Assert.Equal(reflected, JsonRecord.Write(JsonRecord.Read(reflected, SaveRecordJson.Default.SaveData)!));
-        // Unknown keys are skipped and missing ones keep their fresh values, as before.
-        var partial = JsonRecord.Read("{ /* note */ \"AdsWatch\": 3, \"Later\": [1], }", SaveRecordJson.Default.SaveData)!;
-        Assert.Equal((3, true), (partial.AdsWatch, partial.StageOpen[0]));
-        Assert.Null(JsonRecord.Read("[1, 2]", SaveRecordJson.Default.SaveData));
+        var d = new SaveData { playerID = "someone \"q\" é <&> \u0001", TotalMilliseconds = playedMs, iRandomCounting = -7, AdsWatch = 4, LanguageCount = 9 };
+        d.GetStar[5] = true; d.StageOpen[30] = true; d.GetKey[4] = true;
+        var text = SaveRecordText.Write(d);
+        Assert.Equal(JsonRecord.Write(d), text);
+        Assert.Equal(text, JsonRecord.Write(JsonRecord.Read<SaveData>(text)!));
+        Assert.Equal(text, JsonRecord.Write(SaveRecordText.Read(text)!));
+        d.playerID = null!; d.GetKey = null!;
+        Assert.Equal(JsonRecord.Write(d), SaveRecordText.Write(d));
+    }
+
+    public static TheoryData<string> RecordTexts => new()
+    {
+        "{}",
+        "{ /* note */ \"AdsWatch\": 3, \"Later\": [1, {\"x\": null}], }",
+        "{\"AdsWatch\": 3, \"AdsWatch\": 5}",
+        "{\"playerID\": null, \"GetStar\": null, \"TotalMilliseconds\": \"Infinity\"}",
+        "{\"GetStar\": [true, false, true], \"StageOpen\": []}",
+        "{\"adswatch\": 3}",
+        "{\"TotalMilliseconds\": 1e400}",
+        "{\"TotalMilliseconds\": \"nan\"}",
+        "{\"TotalMilliseconds\": null}",
+        "{\"AdsWatch\": 3.0}",
+        "{\"AdsWatch\": 2147483648}",
+        "{\"AdsWatch\": \"3\"}",
+        "{\"bNoAds\": 1}",
+        "{\"GetStar\": [true, 1]}",
+        "{\"GetStar\": {}}",
+        "{\"playerID\": 5}",
+        "{\"AdsWatch\": \"x\", \"AdsWatch\": 3}",
+        "[1, 2]",
+        "null",
+        "17",
+        "{\"AdsWatch\": 3",
+        "",
+    };
+
+    [Theory]
+    [MemberData(nameof(RecordTexts))]
+    public void TheRecordIsReadAsTheSerializerReadsIt(string text)
+    {
+        var expected = JsonRecord.Read<SaveData>(text);
+        var read = SaveRecordText.Read(text);
+        Assert.Equal(expected is null, read is null);
+        if (expected is not null) Assert.Equal(JsonRecord.Write(expected), JsonRecord.Write(read!));
     }
 
     public enum Map { Star, Stage, Key }

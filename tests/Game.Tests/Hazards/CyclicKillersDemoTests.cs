@@ -43,4 +43,29 @@ public class CyclicKillersDemoTests
         Assert.Equal("Ledge", Girl().Object.GetComponent<CharacterMotor>()!.StandingOn?.Name);
         Assert.Equal(Layers.Default, hammer.PlatformColl!.Layer);
     }
+
+    [Fact]
+    public void TheRecordedRunPassesEveryKillerWithoutADeath()
+    {
+        using var host = new HeadlessHost();
+        var script = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "playthroughs", "CyclicKillersDemo.txt"));
+        host.PlayInput(script, "playthroughs/CyclicKillersDemo.txt");
+        var s = host.Load("CyclicKillersDemo");
+        var world = s.FindObjectOfType<ChangePlayType>()!;
+        var stoodOn = new HashSet<string>();
+        int flips = 0;
+        var mode = world.type;
+        for (int f = 0; f < 1750; f++)
+        {
+            host.Step();
+            Assert.False(Dead(), $"she died at frame {f}, x = {Girl().Object.Position.X:F2}");
+            if (Girl().Object.GetComponent<CharacterMotor>()!.StandingOn is { } on) stoodOn.Add(on.Path);
+            if (world.type != mode) { flips++; mode = world.type; }
+        }
+        Assert.Contains("Hammer/Reverse", stoodOn);
+        Assert.Equal(2, flips);
+        Assert.True(Girl().Object.Position.X > s.Find("Mace")!.Position.X + 1f, $"she stopped at x = {Girl().Object.Position.X:F2}");
+        // Back in the normal world, the vent she passed in the reverse world flows behind her.
+        Assert.Equal(1f, s.Find("VentNormal")!.GetComponent<GasAttack>()!.CollSizeY);
+    }
 }

@@ -10,7 +10,7 @@ public class StaticStateTests
     {
         ["Engine"] = "its reset is the one that runs the registry",
         ["Layers"] = "put back by Physics2D's reset; its version only counts up",
-        ["SceneObject"] = "a transform version that only counts up",
+        ["SceneObject"] = "a transform version and a scene-move count that only count up",
         ["SoundSystem"] = "a voice id that only counts up",
         ["DataPaths"] = "the data folder is the host's configuration, set before its engine starts",
         ["DefaultAssets"] = "registers the placeholder loaders once per process",

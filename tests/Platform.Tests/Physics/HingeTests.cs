@@ -27,6 +27,21 @@ public class HingeTests
     }
 
     [Fact]
+    public void ItsPinAndTheBodysCentreOfMassAreReadInTheWorld()
+    {
+        using var host = new HeadlessHost();
+        var (rod, hinge) = Pendulum(host);
+        host.Step(20);
+        var rb = rod.GetComponent<RigidBody2D>()!;
+        Assert.Equal(0, hinge.WorldAnchor.X, 2);
+        Assert.Equal(0, hinge.WorldAnchor.Y, 2);
+        // The rod's middle, one unit from the pin along the rod.
+        var middle = rod.TransformPoint(Vec3.Zero).XY();
+        Assert.True(Vec2.Distance(middle, rb.WorldCenterOfMass) < 1e-3f);
+        Assert.Equal(1, Vec2.Distance(hinge.WorldAnchor, rb.WorldCenterOfMass), 2);
+    }
+
+    [Fact]
     public void StopsAtItsLimit()
     {
         using var host = new HeadlessHost();
