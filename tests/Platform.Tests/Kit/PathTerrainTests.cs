@@ -120,4 +120,38 @@ public class PathTerrainTests
         Assert.True(motor.State.IsGrounded);
         Assert.True(motor.ColliderBottomPosition.Y < -0.2f, $"sank with the ground to {motor.ColliderBottomPosition.Y}");
     }
+
+    [Fact]
+    public void AnEdgeEditedEveryFrameKeepsItsShapesAndAllocatesNothingYetAChainThatLosesASegmentIsRebuilt()
+    {
+        using var host = new HeadlessHost();
+        var s = new Scene("Terrain");
+        var t = Terrain(s);
+        host.Load(s);
+        host.Step(5);
+        // Warm up, then a point rocks every frame.
+        void Rock(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                t.SetPoint(2, new(0, 1 + 0.5f * MathF.Sin(i * 0.1f)));
+                t.UpdatePlatform();
+                t.Rebuild();
+                host.Step();
+            }
+        }
+        Rock(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Rock(120);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 200);
+        // Point 2 onto point 1: that segment vanishes, the top runs straight from (-4, 1) to (4, 1).
+        t.SetPoint(2, new(-4, 1));
+        t.SetPoint(3, new(4, 1));
+        t.UpdatePlatform();
+        Assert.Equal(0f, GroundAt(0), 3);
+        t.SetPoint(2, new(0, 2));
+        t.UpdatePlatform();
+        Assert.Equal(1f, GroundAt(0), 3);
+        Assert.Equal(0.5f, GroundAt(2), 3);
+    }
 }
