@@ -108,11 +108,12 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Ends the run at the end of this frame as Ctrl+C would (tests).</summary>
     internal void Interrupt() => _interrupt?.Raise(QuitSignal.InterruptExit);
 
-    private void LoadFirstScene()
+    private void LoadFirstScene(bool window)
     {
         _host.Load(_options.Scene);
         // Every scene change opens the loading scene at once; its picture is decoded now, off the main thread.
-        SceneManager.PrepareInBackground(Flipside.Game.LoadingSceneManager.LoadingScreenSceneName);
+        // Without a window it is never drawn, so nothing is decoded for it.
+        if (window) SceneManager.PrepareInBackground(Flipside.Game.LoadingSceneManager.LoadingScreenSceneName);
     }
 
     private static void WriteMap(string path)
@@ -128,7 +129,7 @@ public sealed class DesktopApp : IDisposable
 
     private int RunHeadless()
     {
-        LoadFirstScene();
+        LoadFirstScene(window: false);
         int frames = _options.Frames!.Value;
         var sw = new Stopwatch();
         for (int i = 0; i < frames && !_interrupt!.Raised && !PlatformServices.Device.QuitRequested; i++)
@@ -185,7 +186,7 @@ public sealed class DesktopApp : IDisposable
             }
             _changes?.Activated(scene.Name);
         };
-        LoadFirstScene();
+        LoadFirstScene(window: true);
 
         var clock = new FrameClock();
         bool fixedStep = _options.FixedStep || bench;
