@@ -24,6 +24,11 @@ public sealed class Animator : Component
     private AnimatorParameterType[] _types = Array.Empty<AnimatorParameterType>();
     private bool[] _inferred = Array.Empty<bool>();
     private HashSet<string>? _warned;
+    // Abilities and conditions ask by the same string objects every frame: a name looked up once is known
+    // again by reference, without hashing its letters.
+    private const int MemoSize = 128;
+    private readonly string?[] _memoNames = new string?[MemoSize];
+    private readonly int[] _memoSlots = new int[MemoSize];
     private int _state = -1;
     private float _time;
     private int _frame = -1;
@@ -95,10 +100,36 @@ public sealed class Animator : Component
     private int Find(string name)
     {
         EnsureParameters();
-        if (name is not null && _index!.TryGetValue(name, out int i)) return i;
+        int i = Slot(name);
+        if (i >= 0) return i;
+        if (i == Warned) return -1;
         // Said once per name; a caller that keeps asking every frame must not build the line each time.
         if (_warned is null || !_warned.Contains(name ?? "")) Warn($"Animator on '{Object?.Path}': no parameter named '{name}'.", name ?? "");
+        if (name is not null) MarkWarned(name);
         return -1;
+    }
+
+    // A memo entry for a name there is no parameter for, once its warning has been given.
+    private const int Warned = -2;
+
+    /// <summary>The parameter's place; below 0 when there is none (<see cref="Warned"/> once that was said). The parameters are built.</summary>
+    private int Slot(string? name)
+    {
+        if (name is null) return -1;
+        int m = MemoOf(name);
+        if (ReferenceEquals(_memoNames[m], name)) return _memoSlots[m];
+        int i = _index!.TryGetValue(name, out int found) ? found : -1;
+        _memoNames[m] = name;
+        _memoSlots[m] = i;
+        return i;
+    }
+
+    private static int MemoOf(string name) => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(name) & (MemoSize - 1);
+
+    private void MarkWarned(string name)
+    {
+        int m = MemoOf(name);
+        if (ReferenceEquals(_memoNames[m], name)) _memoSlots[m] = Warned;
     }
 
     private void Warn(string line, string key)
@@ -110,6 +141,7 @@ public sealed class Animator : Component
     private void EnsureParameters()
     {
         if (_index is not null) return;
+        Array.Clear(_memoNames);
         _index = new Dictionary<string, int>(StringComparer.Ordinal);
         var values = new List<float>();
         var types = new List<AnimatorParameterType>();
@@ -221,7 +253,8 @@ public sealed class Animator : Component
         foreach (var c in conditions)
         {
             if (c is null) continue;
-            float v = _index!.TryGetValue(c.Parameter, out int i) ? _values[i] : 0f;
+            int i = Slot(c.Parameter);
+            float v = i >= 0 ? _values[i] : 0f; // a missing parameter reads as 0
             bool ok = c.Mode switch
             {
                 AnimatorConditionMode.If => v != 0f,
@@ -304,6 +337,7 @@ public sealed class Animator : Component
     internal override void SysCloned()
     {
         _index = null;
+        Array.Clear(_memoNames);
         _warned = null;
         _state = -1;
         _frame = -1;

@@ -39,6 +39,9 @@ public sealed class SceneObject
     }
     private Scene? _scene;
 
+    /// <summary>Bumps whenever a component joins or leaves any object, so what was worked out from component lists can be kept until then.</summary>
+    internal static int ComponentsVersion;
+
     /// <summary>Bumps whenever a placed object changes scene (kept across loads), so systems look for strays only then.</summary>
     internal static int SceneMoves;
     /// <summary>Creation order inside the scene, used so finds are deterministic.</summary>
@@ -216,6 +219,7 @@ public sealed class SceneObject
         c.Object = this;
         _components.Add(c);
         _hearers = null;
+        Interlocked.Increment(ref ComponentsVersion);
         if (Scene is { IsLive: true } && _activeInHierarchy && Created)
         {
             Scene.CreateComponent(c);
@@ -302,6 +306,7 @@ public sealed class SceneObject
     {
         _components.Remove(c);
         _hearers = null;
+        Interlocked.Increment(ref ComponentsVersion);
     }
 
     /// <summary>Where in the component list are those that override the contact hook of this phase (0 enter, 1 stay, 2 exit, 3 collide exit).</summary>

@@ -112,10 +112,14 @@ internal sealed class ContactBook
         }
         _qCollider = null;
         _qFixture = null;
-        foreach (var kv in _contacts)
-            if (kv.Value.Stamp != _pass) { kv.Value.Phase = ContactPair.Exit; _events.Add(kv.Value); }
-        for (int i = 0; i < _events.Count; i++)
-            if (_events[i].Phase == ContactPair.Exit) { _contacts.Remove(_events[i].Key); _events[i].Ended = true; }
+        // Each touching pair was listed once above; when that is all of them, none has parted.
+        int listed = _events.Count;
+        if (listed != _contacts.Count)
+        {
+            foreach (var kv in _contacts)
+                if (kv.Value.Stamp != _pass) { kv.Value.Phase = ContactPair.Exit; _events.Add(kv.Value); }
+            for (int i = listed; i < _events.Count; i++) { _contacts.Remove(_events[i].Key); _events[i].Ended = true; }
+        }
         if (_events.Count == 0) return;
         _dispatchDepth++;
         try
@@ -137,7 +141,12 @@ internal sealed class ContactBook
                         if (!p.Ended) Deliver(p.B.Object, p.A, ContactPair.Enter, false);
                         break;
                     default:
-                        if (p.Ended) break;
+                        if (p.Ended || p.UnheardAt == SceneObject.ComponentsVersion) break;
+                        if (p.A.Object.ContactHearers(ContactPair.Stay).Length == 0 && p.B.Object.ContactHearers(ContactPair.Stay).Length == 0)
+                        {
+                            p.UnheardAt = SceneObject.ComponentsVersion;
+                            break;
+                        }
                         Deliver(p.A.Object, p.B, ContactPair.Stay, false);
                         if (!p.Ended) Deliver(p.B.Object, p.A, ContactPair.Stay, false);
                         break;

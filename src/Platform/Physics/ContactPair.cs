@@ -27,11 +27,14 @@ internal sealed class ContactPair
     public Fixture? SeenQuery, SeenOther;
     public Transform SeenQueryXf, SeenOtherXf;
     public int SeenQueryShape, SeenOtherShape;
+    /// <summary>The component-list version at which neither side had a component hearing stays (a stay then tells nobody).</summary>
+    public int UnheardAt = int.MinValue;
 
     public void Clear()
     {
         A = B = null!;
         SeenQuery = SeenOther = null;
+        UnheardAt = int.MinValue;
         Key = 0;
         Stamp = 0;
         Ended = false;

@@ -6,7 +6,8 @@ public class ElevatorsDemoTests
     // Onto the blue plank (it starts as she lands) and off it at its far end; onto the purple shuttle and off it;
     // over the red button and onto the plank it lets run; onto the elevator, the yellow button at its first stop,
     // over to the cyan one at its second; off at the top, onto the plate, wait for the cube, across it; wait at the
-    // ledge for the green lift, onto it, down, and on to the last flag.
+    // ledge for the green lift, onto it, down; onto the first of the linked pair, over to its partner while it still
+    // runs, and on to the last flag.
     private const string Script = """
         1 right down
         200 jump down
@@ -48,6 +49,16 @@ public class ElevatorsDemoTests
         2361 right up
         2640 right down
         2700 right up
+        2720 right down
+        2742 right up
+        2830 right down
+        2832 jump down
+        2848 jump up
+        2875 right up
+        2920 right down
+        2922 jump down
+        2940 jump up
+        2975 right up
         """;
 
     [Fact]
@@ -62,9 +73,11 @@ public class ElevatorsDemoTests
         var lift = s.Find("Elevator")!.GetComponent<AscendingTerrain>()!;
         var cube = s.Find("CubeRoad")!.FindChild("Cube")!;
         var follower = s.Find("Follower")!.FindChild("Platform")!;
+        var partner = s.Find("Partner")!;
+        float partnerStart = partner.Position.X;
         bool carried = false, switchedMoved = false;
         float followerTop = follower.Position.Y;
-        for (int f = 1; f <= 2720; f++)
+        for (int f = 1; f <= 3000; f++)
         {
             host.Step();
             carried |= girl.Parent?.Name == "Carrier";
@@ -84,7 +97,9 @@ public class ElevatorsDemoTests
         Assert.True(cube.FindChild("1")!.FindChild("Coll")!.ActiveSelf, "the road face should be in front");
         Assert.True(followerTop > 3.5f, $"the lift rose to {followerTop}");
         Assert.Equal(2.44f, follower.Position.Y, 0.001f);
-        Assert.Equal("EndCheckPoint", LevelManager.Instance.CurrentCheckPoint?.Object.Name);
+        // The partner ran while she stood on the first plank and stopped, short of its end, when she left it.
+        Assert.InRange(partner.Position.X, partnerStart + 0.5f, partnerStart + 1.15f);
+        Assert.Equal("LastCheckPoint", LevelManager.Instance.CurrentCheckPoint?.Object.Name);
         Assert.Equal(2.5f, girl.Position.Y, 0.01f);
     }
 

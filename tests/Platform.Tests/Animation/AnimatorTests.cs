@@ -234,4 +234,34 @@ public class AnimatorTests
         Assert.Equal("", anim.CurrentStateName);
         Assert.Equal(0f, anim.NormalizedTime);
     }
+
+    [Fact]
+    public void AMissingParameterAskedEveryFrameIsReportedOnceAndReadsAsNothing()
+    {
+        using var host = new HeadlessHost();
+        var (anim, _) = Build(host.LoadEmpty());
+        for (int i = 0; i < 5; i++)
+        {
+            anim.SetBool("Nope", true);
+            Assert.False(anim.GetBool("Nope"));
+            host.Step();
+        }
+        Assert.Single(Log.Recent(), l => l.Contains("no parameter named 'Nope'"));
+        Assert.Equal("Idle", anim.CurrentStateName);
+    }
+
+    [Fact]
+    public void ACloneAsksItsOwnParameters()
+    {
+        using var host = new HeadlessHost();
+        var (anim, _) = Build(host.LoadEmpty());
+        anim.SetBool("Broken", false);
+        host.Step();
+        var copy = Engine.Instantiate(anim.Object).GetComponent<Animator>()!;
+        copy.SetBool("Broken", true);
+        host.Step();
+        Assert.Equal("Broken", copy.CurrentStateName);
+        Assert.Equal("Idle", anim.CurrentStateName);
+        Assert.False(anim.GetBool("Broken"));
+    }
 }

@@ -45,4 +45,18 @@ public class ContactHearingTests
         host.Step();
         Assert.Equal(new[] { "first:Ball", "second:Ball", "late:Ball" }, log);
     }
+
+    [Fact]
+    public void AStayNobodyHeardReachesAComponentAddedLater()
+    {
+        using var host = new HeadlessHost();
+        var s = host.LoadEmpty();
+        var zone = Shapes.Box(s, "Zone", new(0, 0), new(2, 2), trigger: true);
+        var crate = Shapes.Box(s, "Crate", new(0.5f, 0), new(0.4f, 0.4f));
+        host.Step(5);
+        var log = new List<string>();
+        PhysicsFixture.Record(crate, log);
+        host.Step(2);
+        Assert.Equal(new[] { "Crate.Stay:Zone", "Crate.Stay:Zone" }, log);
+    }
 }
