@@ -2,7 +2,8 @@ namespace Flipside.Game;
 
 /// <summary>
 /// What a host does once, before it loads any of the game's scenes: make the game's classes known
-/// to scene files, and check the restart's reset order against them.
+/// to scene files. (The restart's reset order is checked against every class by a test, not at each start:
+/// the check loads all the game's classes, which costs a start more than building a stage.)
 /// </summary>
 public static class GameSetup
 {
@@ -12,9 +13,5 @@ public static class GameSetup
     {
         if (Interlocked.Exchange(ref _done, 1) == 1) return;
         SceneTypes.AddAssembly(typeof(GameSetup).Assembly);
-        // The check looks at every class of the game (a test holds it clean); it only logs, so it runs aside
-        // rather than make every start load all the classes first.
-        var game = typeof(GameSetup).Assembly;
-        _ = Task.Run(() => RespawnResetList.Check(game));
     }
 }

@@ -29,6 +29,8 @@ public class Jumper : Component
     {
         controller = FindObject(InputManager.PlayerObjectName)?.GetComponent<CharacterMotor>();
         _renderer = Object.GetComponent<SpriteRenderer>();
+        if (JumpSpring && ChangeSprite.Length <= LastFrame)
+            Log.Error($"Jumper '{Object.Path}': a sprite spring needs {LastFrame + 1} frames in ChangeSprite, it has {ChangeSprite.Length}; the missing ones are not shown.");
     }
 
     protected override void OnContactEnter(Collider other)
