@@ -174,8 +174,12 @@ public static class Engine
         _persistent?.Broadcast(c => c.CallAppQuit(), "OnAppQuit");
     }
 
+    /// <summary>A drawn frame's overlay pass: the labels are put up afresh by the components that draw any.</summary>
     public static void NotifyOverlayDraw()
     {
+        Overlay.Clear();
+        // Most runs have no overlay at all: no walk over every component then.
+        if (!HookInfo.AnyOverlay) return;
         _active?.Broadcast(c => c.CallOverlayDraw(), "OnOverlayDraw");
     }
 
