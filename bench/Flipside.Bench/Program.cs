@@ -40,7 +40,7 @@ public static class Program
         {
             new CoreBench(), new MotorBench(), new PhysicsBench(), new RenderBench(),
             new StageBench("01", 1), new StageBench("01", 50), new StageBench("01", 100), new CrowdBench(),
-            new BareAetherBench("01"),
+            new BareAetherBench("01"), new MovingEdgesBench(),
         };
         foreach (var b in all.OrderBy(b => b.Name, StringComparer.Ordinal))
             if (filter is null || (filter.StartsWith('=') ? b.Name == filter[1..] : b.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)))

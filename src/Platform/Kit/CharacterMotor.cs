@@ -353,6 +353,8 @@ public class CharacterMotor : Component
     private Vec2 PushOutOfMovers(Vec2 center, Vec2 half)
     {
         int movers = MovingPlatformMask & ~OneWayPlatformMask;
+        // Most stages have nothing on the moving layers: no query to make.
+        if ((_world!.ShapeLayers & movers) == 0) return center;
         _overlaps.Clear();
         _world!.OverlapBox(center, (half - new Vec2(RayOffset, RayOffset)) * 2, 0, movers, _overlaps, skipTriggers: true);
         for (int i = 0; i < _overlaps.Count; i++)

@@ -58,6 +58,9 @@ public abstract class Collider : Component
     internal int PassFixtureCount;
     internal int PassShape;
     internal int PassVersion;
+    /// <summary>The layer its world counted it on (<see cref="NotCounted"/> while not counted).</summary>
+    internal int CountedLayer = NotCounted;
+    internal const int NotCounted = int.MinValue;
     internal nkast.Aether.Physics2D.Common.Transform PassXf;
     internal nkast.Aether.Physics2D.Collision.AABB PassBox;
     /// <summary>The shape moved or changed since the pass before.</summary>
@@ -146,5 +149,6 @@ public abstract class Collider : Component
         Group = 0;
         PassFixture = null;
         FoundPairs = null;
+        CountedLayer = NotCounted;
     }
 }

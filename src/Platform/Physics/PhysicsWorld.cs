@@ -37,6 +37,9 @@ public sealed class PhysicsWorld : ISceneSystem
     // the contact pass then asks every trigger afresh.
     private int _layout;
     private int _movesSeen = -1;
+    // How many registered shapes stand on each layer, and the mask of layers that have any.
+    private readonly int[] _shapesOnLayer = new int[Layers.Count];
+    private int _shapeLayers;
     private Vec2 _gravity;
     private Body? _ground;
 
@@ -67,6 +70,9 @@ public sealed class PhysicsWorld : ISceneSystem
     internal long SweptSteps;
 
     public int ColliderCount => _colliders.Count;
+
+    /// <summary>A mask of the layers that some registered shape stands on: a query for none of them finds nothing.</summary>
+    internal int ShapeLayers => _shapeLayers;
     public int BodyCount => _bodies.Count;
     /// <summary>Trigger pairs currently touching.</summary>
     public int ContactCount => _contacts.TriggerPairCount;
@@ -81,11 +87,13 @@ public sealed class PhysicsWorld : ISceneSystem
         MoveStrays();
         // Scene teardown: no exit callbacks, everything simply goes.
         _contacts.Clear();
-        foreach (var c in _colliders) { DetachLayerHandler(c); c.World = null; c.Fixtures?.Clear(); c.OwnBody = null; c.Rigid = null; c.Slot = -1; c.TriggerSlot = -1; }
+        foreach (var c in _colliders) { DetachLayerHandler(c); c.World = null; c.Fixtures?.Clear(); c.OwnBody = null; c.Rigid = null; c.Slot = -1; c.TriggerSlot = -1; c.CountedLayer = Collider.NotCounted; }
         _triggers.Clear();
         foreach (var b in _bodies) { b.World = null; b.Body = null; b.Slot = -1; }
         foreach (var j in _joints) j.Detach();
         _colliders.Clear();
+        Array.Clear(_shapesOnLayer);
+        _shapeLayers = 0;
         _bodies.Clear();
         _joints.Clear();
         _world.Clear();
@@ -259,6 +267,7 @@ public sealed class PhysicsWorld : ISceneSystem
         c.LayerHandler ??= _ => c.World?.RefreshFilter(c);
         c.Object.LayerChanged += c.LayerHandler;
         SyncTriggerList(c);
+        RecountLayer(c);
     }
 
     internal void Unregister(Collider c)
@@ -281,6 +290,7 @@ public sealed class PhysicsWorld : ISceneSystem
         c.Rigid = null;
         DetachLayerHandler(c);
         c.Slot = SwapRemove(_colliders, c, c.Slot, static (x, i) => x.Slot = i);
+        UncountLayer(c);
         c.World = null;
         SyncTriggerList(c);
         c.SyncedVersion = int.MinValue;
@@ -392,8 +402,26 @@ public sealed class PhysicsWorld : ISceneSystem
         if (c.World != this) return;
         _layout++;
         SyncTriggerList(c);
+        RecountLayer(c);
         if (c.Fixtures is null) return;
         for (int i = 0; i < c.Fixtures.Count; i++) ApplyFilter(c, c.Fixtures[i]);
+    }
+
+    /// <summary>Counts a registered shape on its object's layer (once; moved when the layer changed).</summary>
+    private void RecountLayer(Collider c)
+    {
+        int layer = c.Object.Layer;
+        if (c.CountedLayer == layer) return;
+        UncountLayer(c);
+        c.CountedLayer = layer;
+        if ((uint)layer < Layers.Count && _shapesOnLayer[layer]++ == 0) _shapeLayers |= 1 << layer;
+    }
+
+    private void UncountLayer(Collider c)
+    {
+        int layer = c.CountedLayer;
+        c.CountedLayer = Collider.NotCounted;
+        if ((uint)layer < Layers.Count && --_shapesOnLayer[layer] == 0) _shapeLayers &= ~(1 << layer);
     }
 
     /// <summary>Keeps a shape in the trigger list exactly while it is a trigger in this world.</summary>

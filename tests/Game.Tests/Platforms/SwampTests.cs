@@ -16,9 +16,9 @@ public class SwampTests
                 { "type": "Swamp" } ] } ] },
         """;
 
-    private static (GirlRig rig, Swamp mud, PathTerrain terrain) Build(HeadlessHost host)
+    private static (GirlRig rig, Swamp mud, PathTerrain terrain) Build(HeadlessHost host, string bog = Bog)
     {
-        var rig = GirlRig.Build(host, startX: -2, extraObjects: Bog);
+        var rig = GirlRig.Build(host, startX: -2, extraObjects: bog);
         rig.Settle(30);
         var mud = host.Scene!.Find("Bog")!.FindChild("Mud")!;
         return (rig, mud.GetComponent<Swamp>()!, mud.GetComponent<PathTerrain>()!);
@@ -94,5 +94,18 @@ public class SwampTests
         Assert.True(p.Y < -0.3f);
         host.Step(30);
         Assert.Equal(p, terrain.GetPoint(3));
+    }
+
+    [Fact]
+    public void AMudWhoseDipRestsAboveZeroStaysPutUntilSheComes()
+    {
+        using var host = new HeadlessHost();
+        var (_, mud, terrain) = Build(host, Bog.Replace("[0, 0], [6, 0]", "[0, 0.5], [6, 0]"));
+        Assert.Equal(new Vec2(0, 0.5f), mud.OriginPos);
+        for (int i = 0; i < 20; i++)
+        {
+            host.Step();
+            Assert.Equal(new Vec2(0, 0.5f), terrain.GetPoint(3));
+        }
     }
 }
