@@ -179,8 +179,7 @@ public static class Engine
     {
         Overlay.Clear();
         // Most runs have no overlay at all: no walk over every component then.
-        if (!HookInfo.AnyOverlay) return;
-        _active?.Broadcast(c => c.CallOverlayDraw(), "OnOverlayDraw");
+        if (_active is { HasOverlay: true } scene) scene.Broadcast(static c => c.CallOverlayDraw(), "OnOverlayDraw");
     }
 
     internal static void ReportHookFailure(Component c, string hook, Exception e)

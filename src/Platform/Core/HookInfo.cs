@@ -3,9 +3,7 @@ namespace Flipside.Platform;
 /// <summary>Which hooks a component type overrides, so the frame loop and the contact pass only visit those that work.</summary>
 internal sealed class HookInfo
 {
-    public bool Frame, Late;
-    /// <summary>Some component type seen so far draws on the overlay.</summary>
-    public static volatile bool AnyOverlay;
+    public bool Frame, Late, Overlay;
     /// <summary>Contact hooks, by the contact pass's phase number (enter, stay, exit, collide exit).</summary>
     private readonly bool[] _contact = new bool[4];
     private static readonly Dictionary<Type, HookInfo> _cache = new();
@@ -19,8 +17,8 @@ internal sealed class HookInfo
             {
                 Frame = Overrides(t, "OnFrame"),
                 Late = Overrides(t, "OnLateFrame"),
+                Overlay = Overrides(t, "OnOverlayDraw"),
             };
-            if (Overrides(t, "OnOverlayDraw")) AnyOverlay = true;
             // Shapes and bodies are the contact's parties, never its listeners.
             bool party = typeof(Collider).IsAssignableFrom(t) || typeof(RigidBody2D).IsAssignableFrom(t);
             h._contact[ContactPair.Enter] = !party && Overrides(t, "OnContactEnter");
