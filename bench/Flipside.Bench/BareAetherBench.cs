@@ -6,14 +6,16 @@ namespace Flipside.Bench;
 /// <summary>
 /// The floor under the stage benchmark: a plain Aether world holding copies of the stage's bodies and
 /// shapes, stepped once a frame, with the rays the girl's motor casts each frame (closest hit,
-/// triggers skipped), and nothing else: no scene, no components, no contact callbacks.
+/// triggers skipped), and nothing else: no scene, no components, no contact callbacks. In the stage
+/// benchmark she stands, and a standing motor casts only its rays down (the side rays come with a
+/// sideways move), so those are the rays cast here.
 /// </summary>
 public sealed class BareAetherBench : IFrameBench
 {
     private readonly string _stage;
     private World? _world;
     private Vec2 _center, _half;
-    private int _horizontal, _vertical;
+    private int _vertical;
     private readonly RayCastReportFixtureDelegate _closest;
     private float _fraction;
     private long _hits;
@@ -39,7 +41,6 @@ public sealed class BareAetherBench : IFrameBench
         {
             _center = (min + max) * 0.5f;
             _half = (max - min) * 0.5f;
-            _horizontal = Math.Max(2, motor.NumberOfHorizontalRays);
             _vertical = Math.Max(2, motor.NumberOfVerticalRays);
         }
         host.LoadEmpty("BareAether");
@@ -49,12 +50,7 @@ public sealed class BareAetherBench : IFrameBench
     public void Step(HeadlessHost host)
     {
         _world!.Step(1f / 60f);
-        // As the motor does: rays along the side it faces, then down from the middle of its box.
-        for (int i = 0; i < _horizontal; i++)
-        {
-            float y = _center.Y - _half.Y + 2 * _half.Y * i / (_horizontal - 1);
-            Cast(new Vec2(_center.X + _half.X, y), new Vec2(0.02f, 0));
-        }
+        // As the motor does for a girl standing still: rays down from the middle of its box.
         for (int i = 0; i < _vertical; i++)
         {
             float x = _center.X - _half.X + 2 * _half.X * i / (_vertical - 1);
@@ -79,6 +75,6 @@ public sealed class BareAetherBench : IFrameBench
     public IEnumerable<(string name, double value, string unit)> Extra()
     {
         yield return ("bodies", _world?.BodyList.Count ?? 0, "count");
-        yield return ("rays_per_frame", _horizontal + _vertical, "count");
+        yield return ("rays_per_frame", _vertical, "count");
     }
 }

@@ -16,6 +16,7 @@ public sealed class DesktopApp : IDisposable
     private FrameTimes? _bench;
     private QuitSignal? _interrupt;
     private SceneChangeTimes? _changes;
+    private StartupTimes? _startup;
 
     /// <summary>The engine host of this run (tests add code scenes to it before <see cref="Run"/>).</summary>
     public HeadlessHost Host => _host;
@@ -23,6 +24,7 @@ public sealed class DesktopApp : IDisposable
     public DesktopApp(LaunchOptions options)
     {
         _options = options;
+        if (options.Bench) _startup = new StartupTimes();
         // The window layer crashes the process when there is no display, so that is looked at first.
         if (!options.Headless && DisplayCheck.Problem() is { } noDisplay) throw new UsageException(noDisplay);
         if (options.DataDir is not null) DataPaths.DataDir = Path.GetFullPath(options.DataDir);
@@ -46,6 +48,7 @@ public sealed class DesktopApp : IDisposable
         if (_dataLock is not null)
             PrefsStore.Current = PrefsStore.Open(Path.Combine(_dataLock.Folder, "prefs.json"));
         InstallServices(options);
+        _startup?.Mark("engine");
     }
 
     /// <summary>
@@ -110,7 +113,10 @@ public sealed class DesktopApp : IDisposable
 
     private void LoadFirstScene(bool window)
     {
-        _host.Load(_options.Scene);
+        var first = SceneManager.Build(_options.Scene);
+        _startup?.Mark("build");
+        _host.Load(first);
+        _startup?.Mark("live");
         // Every scene change opens the loading scene at once; its picture is decoded now, off the main thread.
         // Without a window it is never drawn, so nothing is decoded for it.
         if (window) SceneManager.PrepareInBackground(Flipside.Game.LoadingSceneManager.LoadingScreenSceneName);
@@ -137,9 +143,12 @@ public sealed class DesktopApp : IDisposable
             sw.Restart();
             StepOne();
             _bench?.Add(sw.Elapsed.TotalMilliseconds);
+            if (i == 0) _startup?.Mark("frame1");
         }
         if (_options.Map is { } map && !_interrupt!.Raised) WriteMap(map);
+        if (frames > 1) _startup?.Mark("frames");
         Engine.NotifyQuit();
+        _startup?.Mark("quit");
         return 0;
     }
 
@@ -264,6 +273,7 @@ public sealed class DesktopApp : IDisposable
         _trace?.Dispose();
         _bench?.Print();
         _changes?.Print();
+        _startup?.Print();
         _host.Dispose();
         // Last: every save of the run is written before another game may take the folder.
         _dataLock?.Dispose();

@@ -7,6 +7,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTimes.ProgramEntry = System.Diagnostics.Stopwatch.GetTimestamp();
         LaunchOptions options;
         try { options = LaunchOptions.Parse(args); }
         catch (UsageException e) { return Fail(e.Message); }

@@ -95,10 +95,32 @@ public class LevelManager : SceneSingleton<LevelManager>
         var found = Engine.FindObjectsOfType<CheckPoint>();
         int axis = (int)CheckpointAttributionAxis;
         // A stable order either way: checkpoints level on the axis keep their scene order.
-        Checkpoints = CheckpointAttributionDirection == CheckpointDirections.Descending
-            ? found.OrderByDescending(c => Coord(c.Object.Position, axis)).ToList()
-            : found.OrderBy(c => Coord(c.Object.Position, axis)).ToList();
+        Checkpoints = SortedAlong(found, axis, CheckpointAttributionDirection == CheckpointDirections.Descending);
         CurrentCheckPoint = DebugSpawn;
+    }
+
+    // A stage has a handful of checkpoints: a stable insertion sort, which also spares the start the
+    // compiling of a general sort for them.
+    private static List<CheckPoint> SortedAlong(List<CheckPoint> found, int axis, bool descending)
+    {
+        var keys = new float[found.Count];
+        for (int i = 0; i < keys.Length; i++) keys[i] = Coord(found[i].Object.Position, axis);
+        var order = new List<CheckPoint>(found);
+        for (int i = 1; i < order.Count; i++)
+        {
+            var c = order[i];
+            float k = keys[i];
+            int j = i - 1;
+            while (j >= 0 && (descending ? keys[j] < k : keys[j] > k))
+            {
+                order[j + 1] = order[j];
+                keys[j + 1] = keys[j];
+                j--;
+            }
+            order[j + 1] = c;
+            keys[j + 1] = k;
+        }
+        return order;
     }
 
     private static float Coord(Vec3 p, int axis) => axis switch { 0 => p.X, 1 => p.Y, _ => p.Z };

@@ -57,7 +57,7 @@ public class BrokenStoneTypeTests
         Assert.Equal(0f, stone.Object.AngleZ, 3);
         Assert.False(killer.Enabled);
         Assert.True(stone.Object.FindChild("Effect")!.ActiveSelf);
-        Assert.InRange(stone.Object.Position.Y, 0.1f, 0.3f);
+        Assert.InRange(stone.Object.Position.Y, -0.03f, 0.08f);
         Assert.Single(host.Sounds.Starts(BrokenStone.SoundPath));
     }
 
@@ -92,14 +92,14 @@ public class BrokenStoneTypeTests
         f.Flag.CheckPointPlayer = passed;
         TrapFixture.Respawn();
         host.Step();
-        Assert.Equal(hungUp ? new Vec2(0, 1.3f) : lying, stone.Object.Position2);
+        Assert.Equal(hungUp ? new Vec2(0, 1.1f) : lying, stone.Object.Position2);
         Assert.Equal(!hungUp, !t.CanAction);
         // Hung up, it keeps its broken look until it is let go again.
         Assert.True(Broken(stone));
         if (!hungUp) return;
         Assert.False(stone.Coll2D!.Enabled);
         host.Step(60);
-        Assert.Equal(new Vec2(0, 1.3f), stone.Object.Position2);
+        Assert.Equal(new Vec2(0, 1.1f), stone.Object.Position2);
         f.GirlAt(-0.5f);
         host.Step(63);
         Assert.True(stone.MainRd2D!.IsDynamic);

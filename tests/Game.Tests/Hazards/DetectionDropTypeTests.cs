@@ -168,4 +168,26 @@ public class DetectionDropTypeTests
         }
         finally { Engine.HookFailed = null; }
     }
+
+    [Fact]
+    public void ADropObjectThatStartsAsABoxHangsAsABoxAndFallsAsOneInItsMode()
+    {
+        using var host = new HeadlessHost();
+        host.Files.AddTemplateJson("BoxFirst", File.ReadAllText(Path.Combine(DataPaths.AssetsDir, "templates", "DropObject.json"))
+            .Replace("\"normalType\": \"Ciecle\", \"reverseType\": \"Box\"", "\"normalType\": \"Box\", \"reverseType\": \"Ciecle\"", StringComparison.Ordinal));
+        var f = TrapFixture.Build(host, """
+            { "template": "DropTrap", "name": "Trap", "position": [0, 1.3], "components": [ { "type": "DetectionDropType", "DropObject": "template:BoxFirst" } ] }
+            """, ground: TrapFixture.Ground);
+        var drop = f.Scene.Find("Trap")!.GetComponent<DetectionDropType>()!.Dropped!;
+        Assert.True(drop.BoxObject!.ActiveSelf);
+        Assert.False(drop.CircleObject!.ActiveSelf);
+        host.Step(30);
+        // Idle, the box hangs where it was made.
+        Assert.Equal(new Vec2(0, 1.3f), drop.BoxObject.Position2);
+        f.GirlAt(0, 0);
+        host.Step(60);
+        Assert.True(drop.BoxObject.ActiveSelf);
+        Assert.False(drop.CircleObject.ActiveSelf);
+        Assert.InRange(drop.BoxObject.Position.Y, 0.1f, 0.15f);
+    }
 }

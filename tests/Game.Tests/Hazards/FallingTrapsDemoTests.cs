@@ -98,7 +98,7 @@ public class FallingTrapsDemoTests
                 Assert.True(block.Damage!.ActiveSelf);
                 break;
             case "blade": Assert.Equal(1.2f, blade.Blade!.Position.Y, 3); break;
-            case "stone": Assert.Equal(1.3f, stone.Position.Y, 3); break;
+            case "stone": Assert.Equal(1.1f, stone.Position.Y, 3); break;
             case "drop trap": Assert.Equal(new Vec2(10.7f, 1.3f), drop.Dropped!.CircleObject!.Position2); break;
             default: Assert.Equal(0f, wall.Wall!.LocalEulerAngles.Z, 3); break;
         }

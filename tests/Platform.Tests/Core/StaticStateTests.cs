@@ -17,6 +17,7 @@ public class StaticStateTests
         ["GameSetup"] = "registers the game once per process",
         ["AlsaQuiet"] = "silences the sound library once per process",
         ["Draw2D"] = "a drawing scratch buffer that only grows",
+        ["StartupTimes"] = "when the program's entry ran, once per process",
     };
 
     private static IEnumerable<Type> TypesWithMutableStatics()
