@@ -9,7 +9,7 @@ public sealed class CharacterAnimatorParameters
     private readonly HashSet<string> _registered = new();
     // The character and its abilities write by the same string objects every frame: whether a name is
     // registered is known again by reference, without hashing its letters.
-    private const int MemoSize = 64;
+    private const int MemoSize = 256;
     private readonly string?[] _memoNames = new string?[MemoSize];
     private readonly bool[] _memoRegistered = new bool[MemoSize];
 
