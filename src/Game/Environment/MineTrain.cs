@@ -6,7 +6,8 @@ namespace Flipside.Game;
 /// </summary>
 public class MineTrain : Component
 {
-    /// <summary>Degrees of wheel turn per unit of travel, per second of frame time.</summary>
+    /// <summary>A frame turns the wheels by its travel × this × the frame time, in degrees (at 60 frames a second
+    /// about 333 degrees a second per unit of speed: wheels of radius 0.17 roll without slipping).</summary>
     public const float TurnFactor = 20000f;
 
     public SceneObject?[] Wheel = new SceneObject?[2];
