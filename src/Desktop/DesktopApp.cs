@@ -172,6 +172,7 @@ public sealed class DesktopApp : IDisposable
         using var groupLayer = new GroupLayer(window);
         var world = new DrawListRenderer(textures, grey, groupLayer);
         var ui = new UiRenderer(textures, font);
+        var devOverlay = new OverlayRenderer(font);
         using var overlay = PlatformServices.Game is LocalGameServices local
             ? new AchievementOverlay(local, AppSettings.GetStringList(Flipside.Game.MultiplayManager.AchievementIdsSetting) ?? [])
             : null;
@@ -218,7 +219,10 @@ public sealed class DesktopApp : IDisposable
                 }
                 devices?.Poll(InputSystem.Instance.State);
                 // The first drawn frame has no time behind it; it still shows one simulated frame.
-                int due = fixedStep || first ? 1 : clock.FramesDue(Raylib.GetFrameTime());
+                float wall = Raylib.GetFrameTime();
+                // The meter shows the window's own pace; the very first frame has none yet.
+                if (!first) Time.HostFrameTime = wall;
+                int due = fixedStep || first ? 1 : clock.FramesDue(wall);
                 first = false;
                 for (int i = 0; i < due && (limit is null || done < limit) && !PlatformServices.Device.QuitRequested; i++)
                 {
@@ -237,6 +241,8 @@ public sealed class DesktopApp : IDisposable
                     Raylib.ClearBackground(DrawListRenderer.Background(list));
                     if (list is not null) world.Draw(list);
                     if (UiSystem.Current is { } uiSystem) ui.Draw(uiSystem.DrawList);
+                    Engine.NotifyOverlayDraw();
+                    devOverlay.Draw(Overlay.Labels);
                     overlay?.Draw(font);
                     window.EndCanvas();
                 }

@@ -46,7 +46,7 @@ public sealed class LaunchOptions
           --mute              no sound
           --sign-in-fails     the game services refuse every sign-in (as if offline)
           --goto FRAME:NAME   at frame FRAME, leave the stage for scene NAME (tries a scene change)
-          --bench             print the median frame time at exit
+          --bench             print the median frame time and where the start went at exit
           --map FILE          save a picture of the whole stage (bounds, objects, checkpoints, killers) and quit
           --help              show this text
         """;

@@ -4,11 +4,15 @@ using Flipside.Platform;
 
 namespace Flipside.Game;
 
-/// <summary>Small shared utilities; here the text cipher of the save state.</summary>
+/// <summary>Small shared utilities: the text cipher of the save state, and a few helpers for scenes and tools.</summary>
 public static class Etc
 {
     // Mutable statics: an engine reset puts them back as at start.
-    static Etc() => StaticState.Join(nameof(Etc), static () => _saltBytes = null);
+    static Etc() => StaticState.Join(nameof(Etc), static () =>
+    {
+        _saltBytes = null;
+        fScreenWidth = fScreenHeight = 0;
+    });
 
     private const int Iterations = 1000;
     private const int KeyBytes = 32;
@@ -74,5 +78,83 @@ public static class Etc
         aes.Key = derived.AsSpan(0, KeyBytes).ToArray();
         iv = derived.AsSpan(KeyBytes, IvBytes).ToArray();
         return aes;
+    }
+
+    // ---------- helpers for scenes and tools ----------
+
+    /// <summary>Entry i is the sine of (i + 90) degrees, i from 0 to 360 (so it reads as a cosine table).</summary>
+    public static readonly float[] fSin = Table(MathF.Sin);
+    /// <summary>Entry i is the cosine of (i + 90) degrees, i from 0 to 360 (so it reads as minus a sine table).</summary>
+    public static readonly float[] fCos = Table(MathF.Cos);
+
+    /// <summary>A screen size for tools that want one; nothing in the game sets or reads them.</summary>
+    public static float fScreenWidth, fScreenHeight;
+
+    private static float[] Table(Func<float, float> f)
+    {
+        var t = new float[361];
+        for (int i = 0; i <= 360; i++) t[i] = f((i + 90) * MathUtil.Deg2Rad);
+        return t;
+    }
+
+    /// <summary>
+    /// The table value for whole degrees (fractions are dropped): sin(degrees + 90), which is cos(degrees).
+    /// Meant for -360 to 720 degrees; other angles are wrapped into a turn, which gives the same values.
+    /// </summary>
+    public static float getSin(float degrees) => fSin[TableIndex(degrees)];
+
+    /// <summary>cos(degrees + 90), which is -sin(degrees); whole degrees, as <see cref="getSin"/>.</summary>
+    public static float getCos(float degrees) => fCos[TableIndex(degrees)];
+
+    private static int TableIndex(float degrees)
+    {
+        int d = (int)degrees;
+        if (d < 0) d += 360;
+        else if (d > 360) d -= 360;
+        // Beyond -360..720 the table has no entry; one turn more or less reads the same value.
+        if ((uint)d > 360u)
+        {
+            d %= 360;
+            if (d < 0) d += 360;
+        }
+        return d;
+    }
+
+    /// <summary>The first object named <paramref name="name"/> in <paramref name="root"/>'s subtree: root first, then
+    /// its children depth first, inactive ones included; null when there is none.</summary>
+    public static SceneObject? FindChildByName(SceneObject? root, string name)
+    {
+        if (root is null) return null;
+        if (root.Name == name) return root;
+        for (int i = 0; i < root.ChildCount; i++)
+            if (FindChildByName(root.GetChild(i), name) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>
+    /// Sizes an orthographic camera for the screen: factor = max(720 / screen width, 1280 / screen height), size =
+    /// factor x <paramref name="magnification"/>; returns the factor. With no screen size yet (a minimised window)
+    /// the camera is left as it is and 0 is returned, rather than an endless size.
+    /// </summary>
+    public static float setCameraSize(CameraComponent camera, float magnification)
+    {
+        var screen = Camera.ScreenSize;
+        if (screen.X <= 0 || screen.Y <= 0) return 0f;
+        float factor = MathF.Max(720f / screen.X, 1280f / screen.Y);
+        camera.OrthographicSize = factor * magnification;
+        return factor;
+    }
+
+    /// <summary>Mixes the array from <paramref name="begin"/> on: for each index from there to the end, two positions
+    /// drawn at random from [begin, length) swap places.</summary>
+    public static void ShuffleArray<T>(T[] array, int begin = 0)
+    {
+        if (begin < 0) begin = 0;
+        for (int i = begin; i < array.Length; i++)
+        {
+            int a = Rng.Range(begin, array.Length);
+            int b = Rng.Range(begin, array.Length);
+            (array[a], array[b]) = (array[b], array[a]);
+        }
     }
 }

@@ -11,7 +11,9 @@ namespace Flipside.Platform;
 internal static class Cloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> _fields = new();
-    private static readonly MethodInfo _memberwise = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    // The runtime's shallow copy, called through a delegate: no reflection call per cloned component.
+    private static readonly Func<object, object> _memberwise = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
+        .CreateDelegate<Func<object, object>>();
 
     public static SceneObject Clone(SceneObject source)
     {
@@ -40,7 +42,7 @@ internal static class Cloner
         foreach (var c in src.Components)
         {
             if (c.Dead) continue;
-            var copy = (Component)_memberwise.Invoke(c, null)!;
+            var copy = (Component)_memberwise(c);
             copy.Object = null!;
             copy.CreatedFlag = copy.BeganFlag = copy.LiveFlag = copy.Dead = false;
             map[c] = copy;

@@ -174,9 +174,12 @@ public static class Engine
         _persistent?.Broadcast(c => c.CallAppQuit(), "OnAppQuit");
     }
 
+    /// <summary>A drawn frame's overlay pass: the labels are put up afresh by the components that draw any.</summary>
     public static void NotifyOverlayDraw()
     {
-        _active?.Broadcast(c => c.CallOverlayDraw(), "OnOverlayDraw");
+        Overlay.Clear();
+        // Most runs have no overlay at all: no walk over every component then.
+        if (_active is { HasOverlay: true } scene) scene.Broadcast(static c => c.CallOverlayDraw(), "OnOverlayDraw");
     }
 
     internal static void ReportHookFailure(Component c, string hook, Exception e)

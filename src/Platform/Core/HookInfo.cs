@@ -3,7 +3,7 @@ namespace Flipside.Platform;
 /// <summary>Which hooks a component type overrides, so the frame loop and the contact pass only visit those that work.</summary>
 internal sealed class HookInfo
 {
-    public bool Frame, Late;
+    public bool Frame, Late, Overlay;
     /// <summary>Contact hooks, by the contact pass's phase number (enter, stay, exit, collide exit).</summary>
     private readonly bool[] _contact = new bool[4];
     private static readonly Dictionary<Type, HookInfo> _cache = new();
@@ -17,6 +17,7 @@ internal sealed class HookInfo
             {
                 Frame = Overrides(t, "OnFrame"),
                 Late = Overrides(t, "OnLateFrame"),
+                Overlay = Overrides(t, "OnOverlayDraw"),
             };
             // Shapes and bodies are the contact's parties, never its listeners.
             bool party = typeof(Collider).IsAssignableFrom(t) || typeof(RigidBody2D).IsAssignableFrom(t);

@@ -198,7 +198,11 @@ public sealed class Scene
         var info = HookInfo.For(c.GetType());
         if (info.Frame) _frameList.Add(c);
         if (info.Late) _lateList.Add(c);
+        if (info.Overlay) HasOverlay = true;
     }
+
+    /// <summary>Some component of this scene draws on the overlay (most scenes have none, and skip the pass).</summary>
+    internal bool HasOverlay { get; private set; }
 
     /// <summary>An object became active in the hierarchy: its first activation creates its components.</summary>
     internal void OnObjectActivated(SceneObject o)

@@ -23,6 +23,17 @@ public static class Time
     public static double SceneTime { get; private set; }
     public static long FrameCount { get; private set; }
 
+    private static float _hostFrameTime = FixedFrame;
+    /// <summary>
+    /// Wall-clock seconds the host took for its last drawn frame: what a frame-time meter shows, since the
+    /// simulated frames are always 1/60 s. A host without a clock (headless) leaves it at the fixed frame.
+    /// </summary>
+    public static float HostFrameTime
+    {
+        get => _hostFrameTime;
+        set => _hostFrameTime = float.IsFinite(value) && value > 0 ? value : FixedFrame;
+    }
+
     private static float _timeScale = 1f;
     public static float TimeScale
     {
@@ -53,5 +64,6 @@ public static class Time
         DeltaTime = UnscaledDeltaTime = 0;
         TimeSinceStart = RealTime = SceneTime = 0;
         _timeScale = 1f;
+        _hostFrameTime = FixedFrame;
     }
 }

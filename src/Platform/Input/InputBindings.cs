@@ -8,7 +8,7 @@ namespace Flipside.Platform;
 public static class InputBindings
 {
     public const int Left = 0, Right = 1, Up = 2, Down = 3, Jump = 4, Action = 5, Change = 6, Back = 7, Pause = 8;
-    public const int Submit = 16, AnyKey = 17;
+    public const int Submit = 16, AnyKey = 17, ArrowLeft = 18, ArrowRight = 19;
     public const int Horizontal = 0, Vertical = 1;
 
     /// <summary>Every button name, in index order; the kit's buttons after the first nine have no keys.</summary>
@@ -20,6 +20,8 @@ public static class InputBindings
         "Submit",
         // Any key or gamepad button at all, bound or not (the hosts set it).
         "AnyKey",
+        // The arrow keys alone, for developer tools that must not answer to the girl's other keys.
+        "ArrowLeft", "ArrowRight",
     };
 
     public static readonly IReadOnlyList<string> AxisNames = new[]
@@ -39,6 +41,8 @@ public static class InputBindings
         new("Back", new[] { "Escape" }, new[] { "MiddleLeft" }),
         new("Pause", new[] { "P" }, new[] { "MiddleRight" }),
         new("Submit", new[] { "Enter", "KpEnter" }, new[] { "RightFaceDown" }),
+        new("ArrowLeft", new[] { "Left" }, Array.Empty<string>()),
+        new("ArrowRight", new[] { "Right" }, Array.Empty<string>()),
     };
 
     public static readonly IReadOnlyList<InputAxisBinding> DefaultAxes = new InputAxisBinding[]
@@ -51,7 +55,7 @@ public static class InputBindings
     private static readonly Dictionary<string, int> _axes = new(StringComparer.Ordinal);
     // Game code asks with the same few string objects every frame: a name found once is known again by
     // reference, without the lock or hashing its letters. A name's index never changes, so nothing goes stale.
-    private const int MemoSize = 64;
+    private const int MemoSize = 256;
     private static readonly Tuple<string, int>?[] _buttonMemo = new Tuple<string, int>?[MemoSize];
     private static readonly Tuple<string, int>?[] _axisMemo = new Tuple<string, int>?[MemoSize];
 

@@ -4,7 +4,8 @@ namespace Flipside.Platform;
 
 /// <summary>
 /// Scripted input, one event a line: <c>FRAME BUTTON down|up</c>, BUTTON one of
-/// left right up down jump action change back pause submit. Blank lines and lines starting with '#' are skipped.
+/// left right up down jump action change back pause submit, or arrowleft arrowright (the arrow keys' own buttons,
+/// which developer tools read). Blank lines and lines starting with '#' are skipped.
 /// The headless host and the desktop's --input read the same format.
 /// </summary>
 public sealed class InputScript
@@ -14,7 +15,7 @@ public sealed class InputScript
     {
         ("left", "Left"), ("right", "Right"), ("up", "Up"), ("down", "Down"),
         ("jump", "Jump"), ("action", "Action"), ("change", "Change"), ("back", "Back"), ("pause", "Pause"),
-        ("submit", "Submit"),
+        ("submit", "Submit"), ("arrowleft", "ArrowLeft"), ("arrowright", "ArrowRight"),
     };
 
     public string Source { get; }
@@ -58,7 +59,7 @@ public sealed class InputScript
             foreach (var (word, name) in Words)
                 if (string.Equals(word, parts[1], StringComparison.OrdinalIgnoreCase)) { button = name; break; }
             if (button is null)
-                throw new InputScriptException(source, lineNo, $"unknown button '{parts[1]}' (one of left right up down jump action change back pause submit)");
+                throw new InputScriptException(source, lineNo, $"unknown button '{parts[1]}' (one of left right up down jump action change back pause submit arrowleft arrowright)");
             bool down;
             if (string.Equals(parts[2], "down", StringComparison.OrdinalIgnoreCase)) down = true;
             else if (string.Equals(parts[2], "up", StringComparison.OrdinalIgnoreCase)) down = false;

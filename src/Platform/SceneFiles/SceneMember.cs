@@ -27,8 +27,9 @@ public sealed class SceneMember
     {
         if (_checksRead) return;
         MemberInfo m = (MemberInfo?)_field ?? _property!;
-        _range = m.GetCustomAttribute<SceneRangeAttribute>(inherit: true);
-        _points = m.GetCustomAttribute<ScenePointsAttribute>(inherit: true);
+        // Most members say nothing: asking whether they do makes no attribute objects.
+        if (m.IsDefined(typeof(SceneRangeAttribute), inherit: true)) _range = m.GetCustomAttribute<SceneRangeAttribute>(inherit: true);
+        if (m.IsDefined(typeof(ScenePointsAttribute), inherit: true)) _points = m.GetCustomAttribute<ScenePointsAttribute>(inherit: true);
         _checksRead = true;
     }
 

@@ -12,7 +12,7 @@ public class DispatchTests
         public void OnStepEvery(StepButton plate, string name, int number) => Seen.Add($"every {Kind} {number}");
         public void OnStepRelease(StepButton plate, string name, int number) => Seen.Add($"release {Kind} {number}");
     }
-    public sealed class PuzzleBlockSlide : Receiver { }
+    internal sealed class PuzzleBlockSlide : Receiver { }   // not public: the game has a real one a scene file names
     public sealed class PuzzleDice : Receiver { }
     internal sealed class CircleNumberChart : Receiver { }   // not public: the game has a real one a scene file names
     public sealed class PuzzleStairs : Receiver { }

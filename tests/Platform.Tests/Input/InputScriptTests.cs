@@ -13,12 +13,13 @@ public class InputScriptTests
             3 left down
             12 jump up
             40 right up
+            41 arrowright down
             """, "walk.txt");
 
         Assert.Equal(
-            new[] { (3L, "Left", true), (10L, "Right", true), (12L, "Jump", true), (12L, "Jump", false), (40L, "Right", false) },
+            new[] { (3L, "Left", true), (10L, "Right", true), (12L, "Jump", true), (12L, "Jump", false), (40L, "Right", false), (41L, "ArrowRight", true) },
             script.Events.Select(e => (e.Frame, e.Button, e.Down)));
-        Assert.Equal(40, script.LastFrame);
+        Assert.Equal(41, script.LastFrame);
         Assert.Equal(5, script.Events[0].Line);
     }
 
