@@ -26,7 +26,7 @@ public sealed class Animator : Component
     private HashSet<string>? _warned;
     // Abilities and conditions ask by the same string objects every frame: a name looked up once is known
     // again by reference, without hashing its letters.
-    private const int MemoSize = 128;
+    private const int MemoSize = 256;
     private readonly string?[] _memoNames = new string?[MemoSize];
     private readonly int[] _memoSlots = new int[MemoSize];
     private int _state = -1;

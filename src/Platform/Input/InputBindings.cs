@@ -55,7 +55,7 @@ public static class InputBindings
     private static readonly Dictionary<string, int> _axes = new(StringComparer.Ordinal);
     // Game code asks with the same few string objects every frame: a name found once is known again by
     // reference, without the lock or hashing its letters. A name's index never changes, so nothing goes stale.
-    private const int MemoSize = 64;
+    private const int MemoSize = 256;
     private static readonly Tuple<string, int>?[] _buttonMemo = new Tuple<string, int>?[MemoSize];
     private static readonly Tuple<string, int>?[] _axisMemo = new Tuple<string, int>?[MemoSize];
 

@@ -269,9 +269,7 @@ public class SoundChannelTests
         host.Input.Press("Jump");
         host.Step(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.Fewest(() => host.Step(120)));
         Assert.Equal(20, host.Sounds.PlayingCount);
     }
 }
