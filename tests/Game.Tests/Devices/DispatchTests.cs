@@ -14,7 +14,7 @@ public class DispatchTests
     }
     internal sealed class PuzzleBlockSlide : Receiver { }   // not public: the game has a real one a scene file names
     public sealed class PuzzleDice : Receiver { }
-    public sealed class CircleNumberChart : Receiver { }
+    internal sealed class CircleNumberChart : Receiver { }   // not public: the game has a real one a scene file names
     public sealed class PuzzleStairs : Receiver { }
     internal sealed class Cannon : Receiver { }   // not public: the game has a real Cannon a scene file names
     public sealed class PuzzleOpenDoorKey : Receiver { }
