@@ -21,6 +21,19 @@ public sealed class UiSystem : IGlobalSystem
     private readonly List<UiButton> _buttonScratch = new();
     private readonly List<UiJoystick> _stickScratch = new();
     private readonly List<Target> _targets = new();
+
+    // A canvas and what its parents hand it; a canvas inside another is drawn at its own order, above its parent.
+    private struct Layer
+    {
+        public SceneObject Object;
+        public UiSpace Parent;
+        public float Alpha;
+        public bool Interactable, Blocks, Root;
+        public int Order;
+    }
+
+    private readonly List<Layer> _layers = new();
+    private int _layerAt;
     private IUiPointerHandler? _captured;
 
     public UiDrawList DrawList { get; } = new();
@@ -171,12 +184,20 @@ public sealed class UiSystem : IGlobalSystem
     private void Layout(bool draw)
     {
         SortCanvases();
+        _layers.Clear();
         for (int i = 0; i < _sorted.Count; i++)
         {
             var c = _sorted[i];
             if (!c.IsActiveAndEnabled || NestedInCanvas(c.Object)) continue;
-            Walk(c.Object, UiSpace.Root, 1f, true, true, c.SortingOrder, draw, root: true);
+            _layers.Add(new Layer { Object = c.Object, Parent = UiSpace.Root, Alpha = 1f, Interactable = true, Blocks = true, Root = true, Order = c.SortingOrder });
         }
+        // Nested canvases met on the way join the list by their order.
+        for (_layerAt = 0; _layerAt < _layers.Count; _layerAt++)
+        {
+            var l = _layers[_layerAt];
+            Walk(l.Object, l.Parent, l.Alpha, l.Interactable, l.Blocks, l.Order, draw, l.Root, layerTop: true);
+        }
+        _layers.Clear();
         _sorted.Clear();
     }
 
@@ -200,9 +221,18 @@ public sealed class UiSystem : IGlobalSystem
         return false;
     }
 
-    private void Walk(SceneObject o, in UiSpace parent, float alpha, bool interactable, bool blocks, int order, bool draw, bool root)
+    private void Walk(SceneObject o, in UiSpace parent, float alpha, bool interactable, bool blocks, int order, bool draw, bool root,
+        bool layerTop = false)
     {
         if (!o.ActiveInHierarchy) return;
+        if (!layerTop && o.GetComponent<UiCanvas>() is { IsActiveAndEnabled: true } nested)
+        {
+            // Later in the list than the canvas being walked, so never drawn under its parent.
+            int at = _layers.Count;
+            while (at > _layerAt + 1 && _layers[at - 1].Order > nested.SortingOrder) at--;
+            _layers.Insert(at, new Layer { Object = o, Parent = parent, Alpha = alpha, Interactable = interactable, Blocks = blocks, Order = nested.SortingOrder });
+            return;
+        }
         var space = root ? UiSpace.Root : o.GetComponent<UiRect>() is { } rect ? rect.LayoutIn(parent) : parent;
 
         var group = o.GetComponent<UiGroup>();

@@ -72,6 +72,66 @@ public class UiDrawListTests
         Assert.Equal("Pause", host.UiDrawList[1].Text);
     }
 
+    [Theory]
+    // a screen inside the HUD canvas (order 20) with its own canvas, against a guide canvas at 22
+    [InlineData(30, new[] { "Bar", "Guide", "Screen", "Card" })]  // lifted over the guide
+    [InlineData(21, new[] { "Bar", "Screen", "Card", "Guide" })]  // between its parent and the guide
+    [InlineData(0, new[] { "Bar", "Screen", "Card", "Guide" })]   // never under its own parent
+    public void ANestedCanvasDrawsAtItsOwnOrderWithItsParentsLayoutAndAlpha(int screenOrder, string[] expected)
+    {
+        using var host = new HeadlessHost();
+        var scene = host.LoadEmpty();
+        var hud = scene.CreateObject("Hud");
+        hud.AddComponent<UiCanvas>().SortingOrder = 20;
+        hud.AddComponent<UiGroup>().Alpha = 0.5f;
+        var bar = scene.CreateObject("Bar", hud);
+        bar.AddComponent<UiRect>();
+        bar.AddComponent<UiImage>();
+        var screen = scene.CreateObject("Screen", hud);
+        screen.AddComponent<UiCanvas>().SortingOrder = screenOrder;
+        var r = screen.AddComponent<UiRect>();
+        r.AnchorMin = new Vec2(0.5f, 0.5f); r.AnchorMax = new Vec2(0.5f, 0.5f); r.SizeDelta = new Vec2(200, 100);
+        screen.AddComponent<UiImage>();
+        var card = scene.CreateObject("Card", screen);
+        card.AddComponent<UiRect>();
+        card.AddComponent<UiImage>();
+        var guide = scene.CreateObject("Guide");
+        guide.AddComponent<UiCanvas>().SortingOrder = 22;
+        guide.AddComponent<UiRect>();
+        guide.AddComponent<UiImage>();
+
+        host.Step();
+
+        var names = new List<string>();
+        foreach (var item in host.UiDrawList.Items) names.Add(item.Source.Name);
+        Assert.Equal(expected, names);
+        Assert.Equal(0.5f, host.UiDrawList.Find("Card")!.Value.Color.A, 4);
+        Assert.Equal(200f, host.UiDrawList.Find("Screen")!.Value.Rect.Width, 3);
+    }
+
+    [Fact]
+    public void APointerReachesAButtonOnALiftedScreenOverAHigherCanvas()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.LoadEmpty();
+        var hud = scene.CreateObject("Hud");
+        hud.AddComponent<UiCanvas>().SortingOrder = 20;
+        var screen = scene.CreateObject("Screen", hud);
+        screen.AddComponent<UiCanvas>().SortingOrder = 30;
+        screen.AddComponent<UiRect>();
+        var resume = scene.CreateObject("Resume", screen);
+        resume.AddComponent<UiRect>();
+        resume.AddComponent<UiImage>();
+        var guide = scene.CreateObject("Guide");
+        guide.AddComponent<UiCanvas>().SortingOrder = 22;
+        guide.AddComponent<UiRect>();
+        guide.AddComponent<UiImage>();
+
+        host.Step();
+
+        Assert.Same(resume, UiSystem.Current!.RaycastTop(new Vec2(640, 360)));
+    }
+
     [Fact]
     public void SteadyFramesBuildTheListWithoutAllocating()
     {
