@@ -81,4 +81,43 @@ public class WeatherDemoTests
         Assert.Equal(ball.OrigindPos, ball.Snow.Position2);
         Assert.Equal(RigidBodyType.Kinematic, ball.Snow.GetComponent<RigidBody2D>()!.BodyType);
     }
+
+    [Fact]
+    public void AStormThrowingAndLayersFollowingTheCameraAllocateNothingPerFrame()
+    {
+        using var host = new HeadlessHost();
+        // She waits by the left wall, out of the storm's reach.
+        host.PlayInput("130 left down\n400 left up\n");
+        var s = host.Load("WeatherDemo");
+        var storm = s.Find("Blizzard")!.GetComponent<Blizzard>()!;
+        var near = s.Find("A")!.FindChild("Near0")!;
+        var camera = s.Find("Main Camera")!;
+        EventBus.Observer = null;
+        host.Sounds.KeepRecords = false;
+        host.Step(60 * 8);
+        // The storm throws as if she were under it, and the camera sways over the start.
+        storm.Object.GetComponent<BoxCollider>()!.Enabled = false;
+        storm.CanAction = true;
+        camera.GetComponent<CameraController>()!.Enabled = false;
+        host.Step(60 * 3);
+        int turn = storm.MoveCount, launches = 0;
+        float x0 = near.Position.X;
+        bool layerMoved = false;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < 60 * 20; f++)
+        {
+            var p = camera.Position;
+            camera.Position = new Vec3(0.5f + MathF.Sin(f / 60f), p.Y, p.Z);
+            host.Step();
+            layerMoved |= near.Position.X != x0;
+            if (storm.MoveCount != turn) { launches++; turn = storm.MoveCount; }
+        }
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.False(Dead());
+        Assert.True(layerMoved, "the near layer should have followed the camera");
+        Assert.True(launches > 40, $"the storm threw only {launches} lumps in 20 s");
+        // The swaying view meets and leaves shapes, which costs the physics a few bytes now and then; one
+        // allocation per frame would cost ten times this.
+        Assert.InRange(spent, 0, 4096);
+    }
 }
