@@ -4,10 +4,11 @@ namespace Flipside.Game.Tests.Devices;
 
 public class RollerBoardTests
 {
-    public sealed class PuzzleOX : Component, IRollerTarget
+    /// <summary>An O/X board with no field, that only records what the roller sends it.</summary>
+    public sealed class RecordingOX : Game.PuzzleOX, IRollerTarget
     {
         public readonly List<float> Inputs = new();
-        public void MovedClicker(float horizontal) => Inputs.Add(horizontal);
+        void IRollerTarget.MovedClicker(float horizontal) => Inputs.Add(horizontal);
     }
 
     private const string Roller = """
@@ -24,7 +25,7 @@ public class RollerBoardTests
     {
         using var host = new HeadlessHost();
         var rig = GirlRig.Build(host, startX: -2, extraObjects: Roller);
-        host.Scene!.Find("Board")!.AddComponent(new PuzzleOX());
+        host.Scene!.Find("Board")!.AddComponent(new RecordingOX());
         rig.Settle(30);
         rig.Girl.Object.Position2 = new Vec2(0.8f, 0.01f);
         host.Step(7);
@@ -42,7 +43,7 @@ public class RollerBoardTests
     {
         using var host = new HeadlessHost();
         var rig = GirlRig.Build(host, startX: -2, extraObjects: Roller);
-        var board = host.Scene!.Find("Board")!.AddComponent(new PuzzleOX());
+        var board = host.Scene!.Find("Board")!.AddComponent(new RecordingOX());
         rig.Settle(30);
         rig.Girl.Object.Position2 = new Vec2(1, 0.01f);
         host.Step(3);

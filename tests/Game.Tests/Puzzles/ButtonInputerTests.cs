@@ -197,4 +197,34 @@ public class ButtonInputerTests
         Assert.Equal(normalLook, d._numberSpriterenderer[0]!.Sprite?.Name == "Puzzle/Digit/2");
         Assert.Equal(reverseLook, d._ReverseNumberSpriterenderer[0]!.Sprite?.Name == "Puzzle/Digit/2");
     }
+    [Fact]
+    public void ASolveOpensEveryKindTheTargetCarriesAndTheWaterStairsPlayTheirSound()
+    {
+        var r = new Rig(new[] { "100" }, targets: 1);
+        using var _ = r.Host;
+        var s = r.Host.Scene!;
+        var stairs = s.CreateObject(ButtonInputer.WaterUpStairsName);
+        var path = stairs.AddComponent(new ChangePlatformType());
+        var mover = stairs.AddComponent(new MoveType { channel = new[] { Vec2.Zero, new Vec2(0, 1) }, MoveSpeed = 1 });
+        var door = stairs.AddComponent(new Door());
+        r.Lock.Target[0] = stairs;
+        r.Host.Step();
+        r.Host.Sounds.Clear();
+        r.Press(0);
+        Assert.True(path.CanMotion);
+        Assert.True(mover.CanAction);
+        r.Host.Step(90);                        // the door opens 1.5 s after the call
+        Assert.Single(r.Host.Sounds.Starts(ButtonInputer.WaterUpSound));
+        Assert.Single(r.Host.Sounds.Starts(Door.OpenSoundPath));
+    }
+
+    [Fact]
+    public void ATargetWithNothingToOpenStillLatchesItsAnswer()
+    {
+        var r = new Rig(new[] { "100" }, targets: 1);
+        using var _ = r.Host;
+        r.Lock.Target[0] = r.Host.Scene!.CreateObject("Plain");
+        r.Press(0);
+        Assert.True(r.Lock.Clear[0]);
+    }
 }

@@ -5,22 +5,23 @@ public class BrokenWallWaterTests
 {
     private sealed record Rig(HeadlessHost Host, ChangePlayType World, BrokenWallWater Burst, SceneObject Rock);
 
-    private static Rig Build(bool startRunning = false)
+    private static Rig Build(bool startRunning = false, bool fallTrigger = false)
     {
         var host = new HeadlessHost();
         string fall = """
-            "components": [ { "type": "Waterfall", "MaxWaterLine": [3, 3, 3], "WaterLineSpeed": [4, 4, 4], "ScailX": 1,
+            "components": [ {{TRIGGER}}{ "type": "Waterfall", "MaxWaterLine": [3, 3, 3], "WaterLineSpeed": [4, 4, 4], "ScailX": 1,
               "Bubble1": ["Stage/WaterBubble0", "Stage/WaterBubble1", "Stage/WaterBubble2", "Stage/WaterBubble3"], "_Bubble1": "@./Bubble1:SpriteRenderer" } ],
             "children": [
               { "name": "0", "components": [ { "type": "SpriteRenderer", "Offset": [0, -0.5] } ] },
               { "name": "1", "components": [ { "type": "SpriteRenderer", "Offset": [0, -0.5] } ] },
               { "name": "2", "components": [ { "type": "SpriteRenderer", "Offset": [0, -0.5] } ] },
               { "name": "Bubble1", "components": [ { "type": "SpriteRenderer", "Sprite": "Stage/WaterBubble0" } ] } ]
-            """;
+            """.Replace("{{TRIGGER}}", fallTrigger ? """{ "type": "BoxCollider", "IsTrigger": true, "Offset": [0, -1.5], "Size": [4, 3] }, """ : "");
         var s = host.LoadJson($$"""
             {
               "objects": [
                 { "name": "World", "components": [ { "type": "ChangePlayType", "ChangeSpeed": 1 } ] },
+                { "name": "Girl", "tag": "Player", "position": [50, 50], "components": [ { "type": "BoxCollider", "Size": [0.05, 0.3], "IsTrigger": true } ] },
                 { "name": "Rock", "children": [
                   { "name": "Water", "position": [0, 1.5], "components": [ { "type": "BrokenWallWater", "CanAction": {{(startRunning ? "true" : "false")}} } ],
                     "children": [
@@ -102,5 +103,31 @@ public class BrokenWallWaterTests
         Assert.Equal(0.4f, r.Burst.WaterY);
         r.Burst.SetAction(true);
         Assert.True(r.Burst.CanAction);
+    }
+
+    [Fact]
+    public void AFallOfNoHeightFeelsNoGirlAndOnceDroppedKeepsFlowingAfterSheWalksThroughIt()
+    {
+        var r = Build(fallTrigger: true);
+        using var _ = r.Host;
+        var girl = r.Host.Scene!.Find("Girl")!;
+        var fall = r.Burst._Waterfall[0]!;
+        // Where the fall will hang, before the burst: its shape has no height yet.
+        girl.Position2 = new Vec2(-0.1f, 0.9f);
+        r.Host.Step(10);
+        Assert.False(fall.CanAction);
+        Assert.True(float.IsFinite(fall.Object.Position2.X) && float.IsFinite(fall.Object.Position2.Y));
+        r.Burst.SetAction(true);
+        r.Host.Step(90);
+        Assert.True(fall.Object.GetComponent<BoxCollider>()!.GetWorldBounds(out var min, out var max));
+        Assert.InRange(-0.1f, min.X, max.X);
+        Assert.InRange(0.9f, min.Y, max.Y);
+        girl.Position2 = new Vec2(50, 50);
+        r.Host.Step(2);
+        girl.Position2 = new Vec2(-0.1f, 0.9f);
+        r.Host.Step(10);
+        girl.Position2 = new Vec2(50, 50);
+        r.Host.Step(2);
+        Assert.True(fall.CanAction);
     }
 }

@@ -37,4 +37,30 @@ public class WaterfallsDemoTests
         Assert.True(wall.FindChild("SoundClip")!.ActiveSelf);
         Assert.Equal("CheckPoint2", LevelManager.Instance.CurrentCheckPoint!.Object.Name);
     }
+
+    [Theory]
+    [InlineData(true)]  // headless: the draw lists are built only when read
+    [InlineData(false)] // as in the window: both draw lists built every frame
+    public void FlowingWaterfallsAndTheirFadingSlabsAllocateNothingInASteadyFrame(bool drawListsOnDemand)
+    {
+        using var host = new HeadlessHost { DrawListsOnDemand = drawListsOnDemand };
+        var s = host.Load("WaterfallsDemo");
+        EventBus.Observer = null;
+        host.Sounds.KeepRecords = false;
+        var burst = s.Find("CannonWall")!.FindChild("Water")!.GetComponent<BrokenWallWater>()!;
+        burst.SetAction(true);
+        host.Step(120);
+        var girl = LevelManager.Instance.Players[0];
+        girl.Object.Position2 = new Vec2(2.5f, 0.05f);
+        host.Step(30);
+        var fall = s.Find("Fall")!.GetComponent<Waterfall>()!;
+        var high = s.Find("LedgeHigh")!.GetComponent<WaterfullPlatform>()!;
+        Assert.True(fall.CanAction && high.CanAction);
+        host.Step(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(burst._Waterfall[0]!.CanAction);
+        Assert.InRange(made, 0, 200);
+    }
 }
