@@ -35,7 +35,9 @@ public sealed class DesktopApp : IDisposable
             try { _dataLock = DataFolderLock.Claim(DataPaths.DataDir, makeParents: options.DataDir is null); }
             catch (DataFolderException e) { throw new UsageException(e.Message); }
         }
-        _host = new HeadlessHost(seed: 1);
+        // A player's run deals its puzzles afresh each time; a run that must repeat (headless, scripted,
+        // fixed-step, measured) keeps the one seed the tests use.
+        _host = new HeadlessHost(seed: options.Repeatable ? 1 : Environment.TickCount);
         // The window draws both lists every frame, as the frame's draw phase left them.
         if (!options.Headless) _host.DrawListsOnDemand = false;
         // Scene files know only the engine layer's classes until the layers above register theirs.

@@ -32,6 +32,9 @@ public sealed class LaunchOptions
     /// <summary>Print frame-time figures at exit.</summary>
     public bool Bench { get; private set; }
 
+    /// <summary>A run that must come out the same every time (headless, scripted, fixed-step, traced or measured).</summary>
+    public bool Repeatable => Headless || FixedStep || InputScript is not null || Trace is not null || Bench;
+
     public const string Usage =
         """
         Usage: flipside [options]

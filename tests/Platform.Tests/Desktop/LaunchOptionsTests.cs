@@ -26,6 +26,25 @@ public class LaunchOptionsTests
         finally { File.Delete(input); }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(false, "--scene", "01", "--mute", "--data-dir", "d")]
+    [InlineData(true, "--headless", "--frames", "10")]
+    [InlineData(true, "--fixed-step")]
+    [InlineData(true, "--input", "SCRIPT")]
+    [InlineData(true, "--trace", "t.jsonl")]
+    [InlineData(true, "--bench")]
+    public void OnlyAPlayersOwnRunDrawsAFreshSeed(bool repeatable, params string[] args)
+    {
+        var script = Path.GetTempFileName();
+        try
+        {
+            var o = LaunchOptions.Parse(args.Select(a => a == "SCRIPT" ? script : a).ToArray());
+            Assert.Equal(repeatable, o.Repeatable);
+        }
+        finally { File.Delete(script); }
+    }
+
     [Fact]
     public void NoOptionsStartInTheTitleWithAWindow()
     {
