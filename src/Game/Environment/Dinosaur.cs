@@ -6,7 +6,7 @@ namespace Flipside.Game;
 /// marked <see cref="ClearTarget"/> is a puzzle's target instead: it waits in its pose until <see cref="SetAction"/>
 /// (the solved board's call), then lowers its head once to 345 and keeps it there, seen or not.
 /// </summary>
-public class Dinosaur : Component
+public class Dinosaur : CameraActivated
 {
     public const string SoundPath = "SFX/Dinosaur";
     public const float TurnSpeed = 25f;
@@ -15,7 +15,6 @@ public class Dinosaur : Component
     public bool ClearTarget;
     public SceneObject? Top;
     public PlayerCharacter? _Character;
-    public bool CanAction;
     public bool Clear;
     public bool SoundOn;
     protected SoundAsset? _AudioClip;
@@ -33,16 +32,6 @@ public class Dinosaur : Component
     {
         Clear = true;
         AudioController.Instance?.SetOneSourcePlay(_AudioClip, Object);
-    }
-
-    protected override void OnContactEnter(Collider other)
-    {
-        if (CameraSeen.Is(other)) CanAction = true;
-    }
-
-    protected override void OnContactExit(Collider other)
-    {
-        if (CameraSeen.Is(other)) CanAction = false;
     }
 
     protected override void OnFrame()

@@ -6,14 +6,13 @@ namespace Flipside.Game;
 /// "ReverseRotation", and the stalk holds the leaf's poses of the same names. Each frame covers the frame time's
 /// share of the remaining turn, so the bend eases in; one "SFX/FlowerMove" per change of pose.
 /// </summary>
-public class UpDownFlower : Component
+public class UpDownFlower : CameraActivated
 {
     public const string MoveSoundPath = "SFX/FlowerMove";
 
     public SceneObject? Stalk;
     public SceneObject? NormalRotation, ReverseRotation;
     public SceneObject? ReafNormalRotation, ReafReverseRotation;
-    public bool CanAction;
     public bool SoundOn = true;
     protected SoundAsset? _AudioClip;
     protected ChangePlayType? _ChangePlayType;
@@ -30,16 +29,6 @@ public class UpDownFlower : Component
         _AudioClip = Resources.Load<SoundAsset>(MoveSoundPath);
         if (NormalRotation is null || ReverseRotation is null || ReafNormalRotation is null || ReafReverseRotation is null)
             Log.Warning($"UpDownFlower on '{Object.Path}' lacks its poses (\"NormalRotation\" and \"ReverseRotation\" beside the stalk and in it): it keeps its pose.");
-    }
-
-    protected override void OnContactEnter(Collider other)
-    {
-        if (CameraSeen.Is(other)) CanAction = true;
-    }
-
-    protected override void OnContactExit(Collider other)
-    {
-        if (CameraSeen.Is(other)) CanAction = false;
     }
 
     protected override void OnFrame()

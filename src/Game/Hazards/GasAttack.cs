@@ -5,7 +5,7 @@ namespace Flipside.Game;
 /// the gas stops. When the gas flows depends on <see cref="_AttackType"/> and the world mode; it runs while the
 /// camera sees it, and its emitters are off while unseen.
 /// </summary>
-public class GasAttack : Component
+public class GasAttack : CameraActivated
 {
     public enum AttackType { Allway = 0, Normal = 1, Reverse = 2 }
 
@@ -16,7 +16,6 @@ public class GasAttack : Component
     public Rgba GasColor;
     public ParticleEmitter? Smoke;
     public BoxCollider? Collider;
-    public bool CanAction;
     public float CollSizeY;
     protected ChangePlayType? _ChangePlayType;
 
@@ -29,16 +28,6 @@ public class GasAttack : Component
         Collider = Object.FindChild("Collider")?.GetComponent<BoxCollider>();
         CollSizeY = 0;
         SetHeight();
-    }
-
-    protected override void OnContactEnter(Collider other)
-    {
-        if (CameraSeen.Is(other)) CanAction = true;
-    }
-
-    protected override void OnContactExit(Collider other)
-    {
-        if (CameraSeen.Is(other)) CanAction = false;
     }
 
     protected override void OnFrame()

@@ -4,7 +4,7 @@ namespace Flipside.Game;
 /// A row of ten spikes that pop up one after another: each rises to "UpPos", sinks back slowly as the next one
 /// rises, and after the tenth the row rests a second. It runs from the stage's start, then while the camera sees it.
 /// </summary>
-public class LurkerKiller : Component
+public class LurkerKiller : CameraActivated
 {
     public const int Count = 10;
     public const string SoundPath = "SFX/Thorn";
@@ -15,7 +15,7 @@ public class LurkerKiller : Component
     public float DownPos;
     public float Delay = PauseTime;
     public int ActionCount;
-    public bool CanAction = true;
+    public LurkerKiller() => CanAction = true;
     protected SoundAsset? _AudioClip;
 
     protected override void OnBegin()
@@ -28,16 +28,6 @@ public class LurkerKiller : Component
         if (up is null) Log.Warning($"LurkerKiller on '{Object.Path}' has no child \"UpPos\": its spikes do not rise.");
         Delay = PauseTime;
         _AudioClip = Resources.Load<SoundAsset>(SoundPath);
-    }
-
-    protected override void OnContactEnter(Collider other)
-    {
-        if (CameraSeen.Is(other)) CanAction = true;
-    }
-
-    protected override void OnContactExit(Collider other)
-    {
-        if (CameraSeen.Is(other)) CanAction = false;
     }
 
     protected override void OnFrame()

@@ -5,7 +5,7 @@ namespace Flipside.Game;
 /// camera sees it, in the normal world. In the reverse world it freezes where it is and lets her through, and its
 /// platform form "Reverse" is solid instead.
 /// </summary>
-public class RotationHKiller : Component
+public class RotationHKiller : CameraActivated
 {
     public const string SlamSoundPath = "SFX/Killer_Big";
     public const float DropSpeed = 5f, RiseSpeed = 1f, TurnSpeed = 100f, RestTime = 1f;
@@ -13,7 +13,6 @@ public class RotationHKiller : Component
     public SceneObject? Killer, Main, KillerColl, PlatformColl, Rotater, Reverse, ReverseRotater;
     public Vec2 OriginPos;
     public Vec2 AttackPos;
-    public bool CanAction;
     public bool AttackOn = true;
     public bool KillerRotate = true;
     public bool SoundOn;
@@ -40,16 +39,6 @@ public class RotationHKiller : Component
         _AudioClip = Resources.Load<SoundAsset>(SlamSoundPath);
         if (Killer is null || Main is null || Rotater is null || Object.FindChild("AttackPos") is null)
             Log.Warning($"RotationHKiller on '{Object.Path}' lacks \"Killer\", \"Killer/Main\", \"Killer/Rotater\" or \"AttackPos\": it stands still.");
-    }
-
-    protected override void OnContactEnter(Collider other)
-    {
-        if (CameraSeen.Is(other)) CanAction = true;
-    }
-
-    protected override void OnContactExit(Collider other)
-    {
-        if (CameraSeen.Is(other)) CanAction = false;
     }
 
     protected override void OnFrame()

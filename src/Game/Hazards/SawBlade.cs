@@ -1,7 +1,7 @@
 namespace Flipside.Game;
 
 /// <summary>Three spinning saw blades, each shuttling between the x of "XminPos" and "XmaxPos", while the camera sees them.</summary>
-public class SawBlade : Component
+public class SawBlade : CameraActivated
 {
     public const int Count = 3;
     public const float MoveSpeed = 1f;
@@ -10,7 +10,6 @@ public class SawBlade : Component
     public Vec3 RotateSpeed = new(0, 0, -200);
     public Vec2 XminPos, XmaxPos;
     public bool[] KillerRightOn = new bool[Count];
-    public bool CanAction;
     private readonly SceneObject?[] _spinners = new SceneObject?[Count];
 
     protected override void OnBegin()
@@ -28,16 +27,6 @@ public class SawBlade : Component
         XminPos = min?.Position.XY() ?? Object.Position.XY();
         XmaxPos = max?.Position.XY() ?? Object.Position.XY();
         if (min is null || max is null) Log.Warning($"SawBlade on '{Object.Path}' lacks \"XminPos\" or \"XmaxPos\": its blades turn about on the spot.");
-    }
-
-    protected override void OnContactEnter(Collider other)
-    {
-        if (CameraSeen.Is(other)) CanAction = true;
-    }
-
-    protected override void OnContactExit(Collider other)
-    {
-        if (CameraSeen.Is(other)) CanAction = false;
     }
 
     protected override void OnFrame()

@@ -4,14 +4,13 @@ namespace Flipside.Game;
 /// A column of three turning blades: they turn in a wave, each once round, and then the column jumps to the next of
 /// four places ("Pos0" … "Pos3"), while the camera sees it.
 /// </summary>
-public class TangleSunken : Component
+public class TangleSunken : CameraActivated
 {
     public const int Count = 3, Places = 4;
     public const float TurnSpeed = -100f;
 
     public SceneObject?[] Killer = new SceneObject?[Count];
     public float[] PosX = new float[Places];
-    public bool CanAction;
     public int ActionCount;
     public int PosCount;
 
@@ -26,16 +25,6 @@ public class TangleSunken : Component
             // A missing place keeps the column where it stands.
             PosX[j] = pos?.Position.X ?? Killer[0]?.Position.X ?? Object.Position.X;
         }
-    }
-
-    protected override void OnContactEnter(Collider other)
-    {
-        if (CameraSeen.Is(other)) CanAction = true;
-    }
-
-    protected override void OnContactExit(Collider other)
-    {
-        if (CameraSeen.Is(other)) CanAction = false;
     }
 
     protected override void OnFrame()

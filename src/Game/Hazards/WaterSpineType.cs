@@ -4,7 +4,7 @@ namespace Flipside.Game;
 /// A spiked body on a joint, swayed by a sideways force that swings slowly from one side to the other, while the
 /// camera sees it. The joint that sways it back is scene data.
 /// </summary>
-public class WaterSpineType : Component
+public class WaterSpineType : CameraActivated
 {
     public const float ForceRate = 0.5f;
 
@@ -12,23 +12,12 @@ public class WaterSpineType : Component
     public RigidBody2D? KillerBody;
     public float AddForceX;
     public bool GoRight = true;
-    public bool CanAction;
 
     protected override void OnBegin()
     {
         Killer = Object.FindChild("Killer");
         KillerBody = Killer?.GetComponent<RigidBody2D>();
         if (KillerBody is null) Log.Warning($"WaterSpineType on '{Object.Path}' has no child \"Killer\" with a RigidBody2D: it does not sway.");
-    }
-
-    protected override void OnContactEnter(Collider other)
-    {
-        if (CameraSeen.Is(other)) CanAction = true;
-    }
-
-    protected override void OnContactExit(Collider other)
-    {
-        if (CameraSeen.Is(other)) CanAction = false;
     }
 
     protected override void OnFrame()

@@ -5,7 +5,7 @@ namespace Flipside.Game;
 /// moves at its own speed from <see cref="SpeedTable"/>, and all turn round every 2 seconds of seen time (the first
 /// time 1 second after they are first seen). Unseen they keep their offsets and their timer, and "Effect" is off.
 /// </summary>
-public class SandPlatform : Component
+public class SandPlatform : CameraActivated
 {
     public const int Count = 13;
     public const float SpeedScale = 0.2f;
@@ -17,7 +17,6 @@ public class SandPlatform : Component
     public SceneObject? Effect;
     public float Delay = 1f;
     public bool Change;
-    public bool CanAction;
 
     protected override void OnBegin()
     {
@@ -32,16 +31,6 @@ public class SandPlatform : Component
         }
         Effect = Object.FindChild("Effect");
         if (missing) Log.Warning($"SandPlatform on '{Object.Path}' lacks one of its platforms \"0\" to \"12\": the others still bob.");
-    }
-
-    protected override void OnContactEnter(Collider other)
-    {
-        if (CameraSeen.Is(other)) CanAction = true;
-    }
-
-    protected override void OnContactExit(Collider other)
-    {
-        if (CameraSeen.Is(other)) CanAction = false;
     }
 
     protected override void OnFrame()

@@ -6,13 +6,12 @@ namespace Flipside.Game;
 /// at <see cref="MoveSpeed"/> and snap home when platform "0" gets there; a flip back mid-way turns them round
 /// where they are.
 /// </summary>
-public class UpDownPlatform : Component
+public class UpDownPlatform : CameraActivated
 {
     public const float MoveSpeed = 0.7f;
 
     public SceneObject?[] Platform = new SceneObject?[2];
     public SceneObject?[] Pos = new SceneObject?[2];
-    public bool CanAction;
     public bool NormalAction = true;
     public bool ReverceAction = true;
     protected ChangePlayType? _ChangePlayType;
@@ -33,16 +32,6 @@ public class UpDownPlatform : Component
     }
 
     private bool Complete => Platform[0] is not null && Platform[1] is not null && Pos[0] is not null && Pos[1] is not null;
-
-    protected override void OnContactEnter(Collider other)
-    {
-        if (CameraSeen.Is(other)) CanAction = true;
-    }
-
-    protected override void OnContactExit(Collider other)
-    {
-        if (CameraSeen.Is(other)) CanAction = false;
-    }
 
     protected override void OnFrame()
     {

@@ -4,12 +4,11 @@ namespace Flipside.Game;
 /// Four platforms of which two are solid at a time while the camera sees them: "0" and "2" in the normal world,
 /// "1" and "3" in the reverse world; the others let the girl through.
 /// </summary>
-public class ZigzagPlatform : Component
+public class ZigzagPlatform : CameraActivated
 {
     public const int Count = 4;
 
     public SceneObject?[] Platform = new SceneObject?[Count];
-    public bool CanAction;
     protected ChangePlayType? _ChangePlayType;
 
     protected override void OnBegin()
@@ -23,16 +22,6 @@ public class ZigzagPlatform : Component
             missing |= Platform[i] is null;
         }
         if (missing) Log.Warning($"ZigzagPlatform on '{Object.Path}' lacks one of its platforms \"0\" to \"3\": the others still swap.");
-    }
-
-    protected override void OnContactEnter(Collider other)
-    {
-        if (CameraSeen.Is(other)) CanAction = true;
-    }
-
-    protected override void OnContactExit(Collider other)
-    {
-        if (CameraSeen.Is(other)) CanAction = false;
     }
 
     protected override void OnFrame()
