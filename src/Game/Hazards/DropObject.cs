@@ -85,29 +85,25 @@ public class DropObject : Component
     }
 
     /// <summary>Fades the ball in and the box out; the box follows the ball.</summary>
-    public void SetCircle()
-    {
-        float step = FadeRate * Time.DeltaTime;
-        if (CircleAlpha < 1f) CircleAlpha = MathF.Min(CircleAlpha + step, 1f);
-        if (CircleAlpha > 0.5f) Activate(CircleObject, _circleBody);
-        Tint(_circleLook, CircleAlpha);
-        if (BoxAlpha > 0f) BoxAlpha = MathF.Max(BoxAlpha - step, 0f);
-        if (BoxAlpha < 0.5f) Deactivate(BoxObject);
-        Tint(_boxLook, BoxAlpha);
-        if (CircleObject is not null && BoxObject is not null) BoxObject.Position = CircleObject.Position;
-    }
+    public void SetCircle() =>
+        CrossFade(ref CircleAlpha, CircleObject, _circleBody, _circleLook, ref BoxAlpha, BoxObject, _boxLook);
 
     /// <summary>Fades the box in and the ball out; the ball follows the box.</summary>
-    public void SetBox()
+    public void SetBox() =>
+        CrossFade(ref BoxAlpha, BoxObject, _boxBody, _boxLook, ref CircleAlpha, CircleObject, _circleLook);
+
+    // One shape fades in and takes over past half, the other fades out and goes, and follows the one coming in.
+    private static void CrossFade(ref float inAlpha, SceneObject? inObject, RigidBody2D? inBody, SpriteRenderer? inLook,
+        ref float outAlpha, SceneObject? outObject, SpriteRenderer? outLook)
     {
         float step = FadeRate * Time.DeltaTime;
-        if (BoxAlpha < 1f) BoxAlpha = MathF.Min(BoxAlpha + step, 1f);
-        if (BoxAlpha > 0.5f) Activate(BoxObject, _boxBody);
-        Tint(_boxLook, BoxAlpha);
-        if (CircleAlpha > 0f) CircleAlpha = MathF.Max(CircleAlpha - step, 0f);
-        if (CircleAlpha < 0.5f) Deactivate(CircleObject);
-        Tint(_circleLook, CircleAlpha);
-        if (CircleObject is not null && BoxObject is not null) CircleObject.Position = BoxObject.Position;
+        if (inAlpha < 1f) inAlpha = MathF.Min(inAlpha + step, 1f);
+        if (inAlpha > 0.5f) Activate(inObject, inBody);
+        Tint(inLook, inAlpha);
+        if (outAlpha > 0f) outAlpha = MathF.Max(outAlpha - step, 0f);
+        if (outAlpha < 0.5f) Deactivate(outObject);
+        Tint(outLook, outAlpha);
+        if (inObject is not null && outObject is not null) outObject.Position = inObject.Position;
     }
 
     private void ShowStartShape()

@@ -37,7 +37,7 @@ public class LogType : ObjectAbillity
     // Her walking is held by this log: it gives it back once, when it lets her go, so a log at rest does
     // not undo the hold of another log she rides.
     private bool _holding;
-    private bool _sounding;
+    private OwnedLoop _loop;
 
     protected override void OnBegin()
     {
@@ -135,16 +135,7 @@ public class LogType : ObjectAbillity
         if (_Movement is { IsAlive: true } walk) walk.MovementSpeed = 1f;
     }
 
-    private void PlayLoop()
-    {
-        _sounding = true;
-        AudioController.Instance?.SetLoopSourcePlay(_AudioClip);
-    }
+    private void PlayLoop() => _loop.Play(_AudioClip);
 
-    private void StopLoop()
-    {
-        if (!_sounding) return;
-        _sounding = false;
-        AudioController.Instance?.SetLoopSourceStop(_AudioClip);
-    }
+    private void StopLoop() => _loop.Stop(_AudioClip);
 }

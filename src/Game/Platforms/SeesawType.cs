@@ -33,7 +33,7 @@ public class SeesawType : ObjectAbillity
 
     // Whether this seesaw's own loop is on: a seesaw at rest must not silence another one that tilts
     // (they share the clip).
-    private bool _sounding;
+    private OwnedLoop _loop;
 
     protected override void OnBegin()
     {
@@ -142,16 +142,7 @@ public class SeesawType : ObjectAbillity
         if (LPos is not null) LPos.LocalEulerAngles = Vec3.Zero;
     }
 
-    private void PlayLoop()
-    {
-        _sounding = true;
-        AudioController.Instance?.SetLoopSourcePlay(_AudioClip);
-    }
+    private void PlayLoop() => _loop.Play(_AudioClip);
 
-    private void StopLoop()
-    {
-        if (!_sounding) return;
-        _sounding = false;
-        AudioController.Instance?.SetLoopSourceStop(_AudioClip);
-    }
+    private void StopLoop() => _loop.Stop(_AudioClip);
 }

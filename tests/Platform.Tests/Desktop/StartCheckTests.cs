@@ -115,37 +115,30 @@ public class StartCheckTests
     [Fact]
     public void AnInterruptRunsTheQuitHooksAndEndsWith130()
     {
-        var dir = Directory.CreateTempSubdirectory("flipside-data").FullName;
-        try
-        {
-            var options = LaunchOptions.Parse(new[] { "--headless", "--frames", "100000", "--scene", "Quit", "--data-dir", dir });
-            long frames;
-            using (var app = new DesktopApp(options))
-            {
-                app.Host.AddScene("Quit", () =>
-                {
-                    var s = new Scene("Quit");
-                    s.CreateObject("Mark").AddComponent<QuitMark>();
-                    return s;
-                });
-                app.Host.BeforeFrame = f => { if (f == 10) app.Interrupt(); };
-                Assert.Equal(QuitSignal.InterruptExit, app.Run());
-                frames = Time.FrameCount;
-            }
-            Assert.Equal(10, frames);
-            Assert.Contains("\"quit\"", File.ReadAllText(Path.Combine(dir, "prefs.json")));
-            Assert.False(File.Exists(Path.Combine(dir, DataFolderLock.FileName)));
-        }
-        finally { Directory.Delete(dir, true); }
+        var (status, frames, prefs, lockLeft) = RunQuitScene(app => app.Interrupt());
+        Assert.Equal(QuitSignal.InterruptExit, status);
+        Assert.Equal(10, frames);
+        Assert.Contains("\"quit\"", prefs);
+        Assert.False(lockLeft);
     }
 
     [Fact]
     public void TheGameAskingToQuitEndsTheRunAfterThatFrameThroughTheQuitHooks()
     {
+        var (status, frames, prefs, _) = RunQuitScene(_ => PlatformServices.Device.Quit());
+        Assert.Equal(0, status);
+        Assert.Equal(10, frames);
+        Assert.Contains("\"quit\"", prefs);
+    }
+
+    /// <summary>Runs a scene whose object marks the store on quit and asks to stop at frame 10.</summary>
+    private static (int Status, long Frames, string Prefs, bool LockLeft) RunQuitScene(Action<DesktopApp> stopAtTen)
+    {
         var dir = Directory.CreateTempSubdirectory("flipside-data").FullName;
         try
         {
             var options = LaunchOptions.Parse(new[] { "--headless", "--frames", "100000", "--scene", "Quit", "--data-dir", dir });
+            int status;
             long frames;
             using (var app = new DesktopApp(options))
             {
@@ -155,12 +148,12 @@ public class StartCheckTests
                     s.CreateObject("Mark").AddComponent<QuitMark>();
                     return s;
                 });
-                app.Host.BeforeFrame = f => { if (f == 10) PlatformServices.Device.Quit(); };
-                Assert.Equal(0, app.Run());
+                app.Host.BeforeFrame = f => { if (f == 10) stopAtTen(app); };
+                status = app.Run();
                 frames = Time.FrameCount;
             }
-            Assert.Equal(10, frames);
-            Assert.Contains("\"quit\"", File.ReadAllText(Path.Combine(dir, "prefs.json")));
+            return (status, frames, File.ReadAllText(Path.Combine(dir, "prefs.json")),
+                File.Exists(Path.Combine(dir, DataFolderLock.FileName)));
         }
         finally { Directory.Delete(dir, true); }
     }
