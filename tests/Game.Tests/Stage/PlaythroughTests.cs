@@ -1,7 +1,7 @@
 namespace Flipside.Game.Tests.Stage;
 
 /// <summary>Recorded input scripts replayed headless from the start of their stage.</summary>
-public class PlaythroughTests
+public partial class PlaythroughTests
 {
     /// <summary>
     /// What a replay saw: the checkpoints in the order reached, each death's place, the world flips, the girl at
