@@ -17,7 +17,7 @@ public static class Program
         const string bold = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
         _font = File.Exists(bold) ? SKTypeface.FromFile(bold) : SKTypeface.FromFamilyName("sans-serif", SKFontStyle.Bold);
 
-        foreach (var stage in new[] { "01", "02", "03", "04", "05", "06", "07", "08" })
+        foreach (var stage in new[] { "01", "02", "03", "04", "05", "06", "07", "08", "10" })
         {
             Save(assets, $"Hint/{stage}/0", Rest);
             for (int step = 1; step <= 5; step++)
@@ -78,6 +78,7 @@ public static class Program
             case "05": Stage05(step, p); break;
             case "06": Stage06(step, p); break;
             case "07": Stage07(step, p); break;
+            case "10": StageTenPictures.Draw(step, p); break;
             default: Stage08(step, p); break;
         }
     }
