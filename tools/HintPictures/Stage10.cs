@@ -2,26 +2,25 @@ using SkiaSharp;
 
 namespace Flipside.HintPictures;
 
-/// <summary>Stage 10's five steps: the frozen seesaw, the log, the frozen ball, the waterfall's slabs, the ring sudoku.</summary>
-public static class StageTenPictures
+public static partial class Program
 {
-    private const float G = Painter.GroundY;
-    private static readonly SKColor Wood = SKColor.Parse("c48a4a"), Plank = SKColor.Parse("c99a4a"), Water = SKColor.Parse("6fb4e6");
+    private static readonly SKColor Stage10Wood = SKColor.Parse("c48a4a"), Stage10Plank = SKColor.Parse("c99a4a"), Stage10Water = SKColor.Parse("6fb4e6");
 
-    private static void Beam(Painter p, float cx, float cy, float half, float degrees)
+    private static void Stage10Beam(Painter p, float cx, float cy, float half, float degrees)
     {
         float a = degrees * MathF.PI / 180, dx = half * MathF.Cos(a), dy = half * MathF.Sin(a);
-        using var paint = new SKPaint { Color = p.Grey ? SKColor.Parse("9a9a9a") : Wood, StrokeWidth = 7, IsAntialias = true, StrokeCap = SKStrokeCap.Round };
+        using var paint = new SKPaint { Color = p.Grey ? SKColor.Parse("9a9a9a") : Stage10Wood, StrokeWidth = 7, IsAntialias = true, StrokeCap = SKStrokeCap.Round };
         p.C.DrawLine(cx - dx, cy + dy, cx + dx, cy - dy, paint);
     }
 
-    private static void Rod(Painter p, float x0, float y0, float x1, float y1)
+    private static void Stage10Rod(Painter p, float x0, float y0, float x1, float y1)
     {
         using var paint = new SKPaint { Color = SKColor.Parse("7d828c"), StrokeWidth = 3, IsAntialias = true };
         p.C.DrawLine(x0, y0, x1, y1, paint);
     }
 
-    public static void Draw(int step, Painter p)
+    // Stage 10's five steps: the frozen seesaw, the log, the frozen ball, the waterfall's slabs, the ring sudoku.
+    private static void Stage10(int step, Painter p)
     {
         switch (step)
         {
@@ -31,7 +30,7 @@ public static class StageTenPictures
                 p.Ground(0, 70);
                 p.Ground(210, 288, G - 50);
                 p.Box(132, G - 20, 16, 20, SKColor.Parse("7d6a58"), 2);
-                Beam(p, 140, G - 22, 70, 20);
+                Stage10Beam(p, 140, G - 22, 70, 20);
                 p.Girl(86, G - 4, 1.1f, 0);
                 p.Arrow(70, 70, 70, 110);
                 p.Key(230, 60, "K", pressed: true);
@@ -44,7 +43,7 @@ public static class StageTenPictures
                 p.Ground(0, 70);
                 p.Ground(210, 288, G - 50);
                 p.Box(132, G - 20, 16, 20, SKColor.Parse("7d6a58"), 2);
-                Beam(p, 140, G - 22, 70, 20);
+                Stage10Beam(p, 140, G - 22, 70, 20);
                 p.Grey = false;
                 p.Girl(180, G - 40, 1.1f, 1);
                 p.Arrow(150, 100, 195, 80);
@@ -67,9 +66,9 @@ public static class StageTenPictures
                 p.Background(ground: false);
                 p.Ground(0, 170);
                 p.Ground(170, 288, G - 40);
-                Rod(p, 110, 40, 140, G - 24);
+                Stage10Rod(p, 110, 40, 140, G - 24);
                 p.Grey = false;
-                p.Box(122, G - 28, 40, 7, Plank, 2);
+                p.Box(122, G - 28, 40, 7, Stage10Plank, 2);
                 p.Girl(140, G - 28, 1.0f, 0);
                 p.Arc(140, 210, G - 50, 30);
                 p.Key(60, 60, "K", pressed: true);
@@ -79,7 +78,7 @@ public static class StageTenPictures
                 // Into the waterfall onto the low slab, flip: the high slab appears. Then the sudoku: boxes, flip, centre.
                 p.Background(ground: false);
                 p.Ground(0, 40);
-                p.Box(50, 30, 80, 140, Water.WithAlpha(150), 0);
+                p.Box(50, 30, 80, 140, Stage10Water.WithAlpha(150), 0);
                 p.Box(46, G - 4, 36, 7, SKColor.Parse("8fa4b8"), 2);
                 p.Grey = true;
                 p.Box(92, G - 26, 36, 7, SKColor.Parse("8fa4b8"), 2);
