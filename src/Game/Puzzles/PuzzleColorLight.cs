@@ -43,7 +43,8 @@ public class PuzzleColorLight : Component, IClickButtonTarget, ISceneDataCheck
         if (ColorLight.Length == 0) return (nameof(ColorLight), "the board has no lights");
         if (ColorLight.Length > MaxLights)
             return (nameof(ColorLight), $"{ColorLight.Length} lights: the secret order is one digit per light, so at most {MaxLights}");
-        if (ColorButton.Length != ColorLight.Length)
+        // A board without its buttons yet (a template) is told at begin; a list of the wrong length is a mistake.
+        if (ColorButton.Length != 0 && ColorButton.Length != ColorLight.Length)
             return (nameof(ColorButton), $"{ColorButton.Length} button pictures for {ColorLight.Length} lights: there must be one per colour, in the lights' order");
         return null;
     }

@@ -180,6 +180,7 @@ public class ColorLightTests
     [InlineData(11, 11, "ColorLight", "at most 10")]
     [InlineData(0, 0, "ColorLight", "no lights")]
     [InlineData(3, 2, "ColorButton", "2 button pictures for 3 lights")]
+    [InlineData(2, 3, "ColorButton", "3 button pictures for 2 lights")]
     public void ABoardWhoseOrderCouldNotBeReadBackIsRefusedAtLoad(int lights, int buttons, string field, string problem)
     {
         using var host = new HeadlessHost();
