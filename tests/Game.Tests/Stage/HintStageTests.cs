@@ -12,6 +12,7 @@ public class HintStageTests
     [InlineData("06")]
     [InlineData("07")]
     [InlineData("08")]
+    [InlineData("13")]
     public void EveryStageHasATerminalWithItsOwnDrawnPicturesAndAPanelShowingThem(string stage)
     {
         using var host = new HeadlessHost();
