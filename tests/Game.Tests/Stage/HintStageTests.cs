@@ -8,7 +8,7 @@ public class HintStageTests
     {
         var data = new TheoryData<string>();
         for (int i = 0; i < MainMenu.MainStageCount; i++)
-            if (File.Exists(Path.Combine(AppContext.BaseDirectory, "assets", "scenes", MainMenu.StageName(i) + ".json"))) data.Add(MainMenu.StageName(i));
+            if (File.Exists(Path.Combine(DataPaths.AssetsDir, "scenes", MainMenu.StageName(i) + ".json"))) data.Add(MainMenu.StageName(i));
         return data;
     }
 
