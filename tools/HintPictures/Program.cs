@@ -7,7 +7,7 @@ namespace Flipside.HintPictures;
 /// the stage's trick, also shown side by side on the hint panel) and the tutorial's thought-bubble
 /// pictures (assets/Tutorial/…). Usage: dotnet run --project tools/HintPictures [-- ASSETS_DIR]
 /// </summary>
-public static class Program
+public static partial class Program
 {
     private static SKTypeface _font = SKTypeface.Default;
 
@@ -17,7 +17,7 @@ public static class Program
         const string bold = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
         _font = File.Exists(bold) ? SKTypeface.FromFile(bold) : SKTypeface.FromFamilyName("sans-serif", SKFontStyle.Bold);
 
-        foreach (var stage in new[] { "01", "02", "03", "04", "05", "06", "07", "08" })
+        foreach (var stage in Stages())
         {
             Save(assets, $"Hint/{stage}/0", Rest);
             for (int step = 1; step <= 5; step++)
@@ -67,20 +67,18 @@ public static class Program
         p.Frame();
     }
 
-    private static void Steps(string stage, int step, Painter p)
-    {
-        switch (stage)
-        {
-            case "01": Stage01(step, p); break;
-            case "02": Stage02(step, p); break;
-            case "03": Stage03(step, p); break;
-            case "04": Stage04(step, p); break;
-            case "05": Stage05(step, p); break;
-            case "06": Stage06(step, p); break;
-            case "07": Stage07(step, p); break;
-            default: Stage08(step, p); break;
-        }
-    }
+    // Each stage's steps are a method StageNN(int step, Painter p), in this file or in a file of its own
+    // (StageNN.cs, a part of this class), so a new stage's pictures never touch another stage's.
+    private static IEnumerable<string> Stages() =>
+        typeof(Program).GetMethods(System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)
+            .Select(m => m.Name)
+            .Where(n => n.Length == 7 && n.StartsWith("Stage", StringComparison.Ordinal) && char.IsDigit(n[5]) && char.IsDigit(n[6]))
+            .Select(n => n[5..])
+            .Order(StringComparer.Ordinal);
+
+    private static void Steps(string stage, int step, Painter p) =>
+        typeof(Program).GetMethod("Stage" + stage, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+            .Invoke(null, new object[] { step, p });
 
     private const float G = Painter.GroundY;
 

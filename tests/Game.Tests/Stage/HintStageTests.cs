@@ -12,6 +12,8 @@ public class HintStageTests
     [InlineData("06")]
     [InlineData("07")]
     [InlineData("08")]
+    [InlineData("09")]
+    [InlineData("10")]
     public void EveryStageHasATerminalWithItsOwnDrawnPicturesAndAPanelShowingThem(string stage)
     {
         using var host = new HeadlessHost();
