@@ -13,6 +13,7 @@ public class HintStageTests
     [InlineData("07")]
     [InlineData("08")]
     [InlineData("10")]
+    [InlineData("12")]
     public void EveryStageHasATerminalWithItsOwnDrawnPicturesAndAPanelShowingThem(string stage)
     {
         using var host = new HeadlessHost();

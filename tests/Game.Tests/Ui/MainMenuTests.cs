@@ -263,6 +263,24 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void TheThirdChaptersLastStageButtonStartsStageTwelve()
+    {
+        using var host = new HeadlessHost();
+        // With the first two chapters' last stages cleared the menu opens on the third chapter's page.
+        var f = new MenuFixture(host, d => { d.StageClear[3] = d.StageClear[7] = true; d.StageOpen[11] = true; });
+        Assert.Equal(2, f.Menu.Page);
+        Assert.False(f.Stage("12").FindChild(MainMenu.ComingName)!.ActiveSelf);
+        f.Tap(f.Stage("12"));
+        for (int i = 0; i < 300 && SceneManager.ActiveSceneName != "12"; i++)
+        {
+            if (Engine.FindObjectOfType<LoadingSceneManager>() is { AsyncOperation: { IsDone: false } op })
+                SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000);
+            host.Step();
+        }
+        Assert.Equal("12", SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
     public void AnOpenStageWithoutASceneShowsAsComingAndCannotBePressed()
     {
         using var host = new HeadlessHost();
