@@ -30,13 +30,34 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
 
     public void LogCustomEvent(string name, IReadOnlyList<KeyValuePair<string, string>> values) => Append(name, values);
 
+    private const int TimeLength = 24;
+
+    // "yyyy-MM-ddTHH:mm:ss.fffZ" by hand: the first event comes in the first frame, and the general date formatter
+    // costs the start more than the whole line.
+    internal static void FormatTime(DateTime t, Span<byte> to)
+    {
+        static void Digits(Span<byte> to, int at, int value, int count)
+        {
+            for (int i = at + count - 1; i >= at; i--, value /= 10) to[i] = (byte)('0' + value % 10);
+        }
+        Digits(to, 0, t.Year, 4); to[4] = (byte)'-';
+        Digits(to, 5, t.Month, 2); to[7] = (byte)'-';
+        Digits(to, 8, t.Day, 2); to[10] = (byte)'T';
+        Digits(to, 11, t.Hour, 2); to[13] = (byte)':';
+        Digits(to, 14, t.Minute, 2); to[16] = (byte)':';
+        Digits(to, 17, t.Second, 2); to[19] = (byte)'.';
+        Digits(to, 20, t.Millisecond, 3); to[23] = (byte)'Z';
+    }
+
     private void Append(string name, IReadOnlyList<KeyValuePair<string, string>>? values)
     {
         _line.SetLength(0);
         using (var w = new Utf8JsonWriter(_line))
         {
             w.WriteStartObject();
-            w.WriteString("time", _clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture));
+            Span<byte> time = stackalloc byte[TimeLength];
+            FormatTime(_clock.GetUtcNow().UtcDateTime, time);
+            w.WriteString("time", time);
             w.WriteString("event", name);
             if (values is not null)
             {

@@ -72,6 +72,7 @@ internal sealed class SceneFileReader
     private readonly Dictionary<string, SceneObject> _templateRefs = new(StringComparer.Ordinal);
     private readonly List<string> _instancing = new();
     private SourceFile? _sceneFile;
+    private Dictionary<string, string>? _templatePaths;
     // Every picture and sound the file names, in first-use order, so the host can upload them at activation.
     private readonly List<object> _assets = new();
     private readonly HashSet<object> _assetSet = new(ReferenceEqualityComparer.Instance);
@@ -148,9 +149,11 @@ internal sealed class SceneFileReader
     {
         try
         {
-            var doc = JsonDocument.Parse(text.Json, Options);
+            // One UTF-8 copy serves the parser and the repeated-key scan (the document reads from it, so it is kept).
+            var bytes = System.Text.Encoding.UTF8.GetBytes(text.Json);
+            var doc = JsonDocument.Parse(bytes, Options);
             _docs.Add(doc);
-            if (DuplicateKey(text.Json) is { } repeated)
+            if (DuplicateKey(bytes) is { } repeated)
                 throw new SceneLoadException($"{text.Label}: malformed JSON at line {repeated.Line}, position {repeated.Column}: the key '{repeated.Name}' appears twice in one object");
             return doc.RootElement;
         }
@@ -167,9 +170,10 @@ internal sealed class SceneFileReader
     }
 
     /// <summary>The first key repeated within one object, with its line and position (from 1), or null.</summary>
-    internal static (string Name, long Line, long Column)? DuplicateKey(string json)
+    internal static (string Name, long Line, long Column)? DuplicateKey(string json) => DuplicateKey(System.Text.Encoding.UTF8.GetBytes(json));
+
+    private static (string Name, long Line, long Column)? DuplicateKey(byte[] bytes)
     {
-        var bytes = System.Text.Encoding.UTF8.GetBytes(json);
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions
         {
             CommentHandling = JsonCommentHandling.Skip,
@@ -410,7 +414,7 @@ internal sealed class SceneFileReader
     private SourceFile TemplateFile(string name, string usedAt)
     {
         if (_templateFiles.TryGetValue(name, out var f)) return f;
-        var text = _source?.FindTemplate(name) ?? throw new SceneLoadException($"{usedAt}: unknown template '{name}'");
+        var text = _source?.FindTemplate(name, ref _templatePaths) ?? throw new SceneLoadException($"{usedAt}: unknown template '{name}'");
         var label = _sceneFile is null ? text.Label : $"{text.Label} (used by {_sceneFile.Label})";
         var root = Parse(text with { Label = label });
         if (root.ValueKind != JsonValueKind.Object) throw new SceneLoadException($"{label}: a template file is one object definition");

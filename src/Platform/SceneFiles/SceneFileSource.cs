@@ -36,9 +36,17 @@ public sealed class SceneFileSource : ISceneSource
     /// <summary>Adds (or replaces) a template given as JSON text.</summary>
     public void AddTemplateJson(string name, string json) { lock (_gate) _memoryTemplates[name] = json; }
 
-    public bool Exists(string name) => FindScene(name) is not null;
+    // Asked before every build: the folder is looked at, the file is not read.
+    public bool Exists(string name) => Has(name, _memoryScenes, _scenesDir);
 
-    public bool TemplateExists(string name) => FindTemplate(name) is not null;
+    public bool TemplateExists(string name) => Has(name, _memoryTemplates, _templatesDir);
+
+    private bool Has(string name, Dictionary<string, string> memory, string? dir)
+    {
+        lock (_gate)
+            if (memory.ContainsKey(name)) return true;
+        return FilePath(name, dir) is not null;
+    }
 
     /// <summary>Every scene name this source knows, files and text, sorted.</summary>
     public IReadOnlyList<string> SceneNames() => Names(_memoryScenes, _scenesDir);
@@ -72,19 +80,42 @@ public sealed class SceneFileSource : ISceneSource
 
     internal SceneText? FindTemplate(string name) => Find(name, _memoryTemplates, _templatesDir, "templates");
 
+    /// <summary>
+    /// A template by name, its file looked up in <paramref name="files"/>: the template folder's files by name,
+    /// listed once for one load (a stage names dozens of templates; listing the folder for each was most of the lookup).
+    /// </summary>
+    internal SceneText? FindTemplate(string name, ref Dictionary<string, string>? files)
+    {
+        lock (_gate)
+            if (_memoryTemplates.TryGetValue(name, out var text)) return new SceneText($"{name}.json (text)", text);
+        if (files is null)
+        {
+            files = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var f in JsonFiles(_templatesDir)) files.TryAdd(System.IO.Path.GetFileNameWithoutExtension(f), f);
+        }
+        return files.TryGetValue(name, out var path) ? Read(path, "templates") : null;
+    }
+
     private SceneText? Find(string name, Dictionary<string, string> memory, string? dir, string folderLabel)
     {
         lock (_gate)
             if (memory.TryGetValue(name, out var text)) return new SceneText($"{name}.json (text)", text);
+        return FilePath(name, dir) is { } f ? Read(f, folderLabel) : null;
+    }
+
+    private static string? FilePath(string name, string? dir)
+    {
         foreach (var f in JsonFiles(dir))
-            if (string.Equals(System.IO.Path.GetFileNameWithoutExtension(f), name, StringComparison.Ordinal))
-            {
-                var label = $"{folderLabel}/{System.IO.Path.GetFileName(f)}";
-                try { return new SceneText(label, File.ReadAllText(f)); }
-                catch (IOException e) { throw new SceneLoadException($"{label}: cannot be read: {e.Message}", e); }
-                catch (UnauthorizedAccessException e) { throw new SceneLoadException($"{label}: cannot be read: {e.Message}", e); }
-            }
+            if (string.Equals(System.IO.Path.GetFileNameWithoutExtension(f), name, StringComparison.Ordinal)) return f;
         return null;
+    }
+
+    private static SceneText Read(string path, string folderLabel)
+    {
+        var label = $"{folderLabel}/{System.IO.Path.GetFileName(path)}";
+        try { return new SceneText(label, File.ReadAllText(path)); }
+        catch (IOException e) { throw new SceneLoadException($"{label}: cannot be read: {e.Message}", e); }
+        catch (UnauthorizedAccessException e) { throw new SceneLoadException($"{label}: cannot be read: {e.Message}", e); }
     }
 
     private static IEnumerable<string> JsonFiles(string? dir)

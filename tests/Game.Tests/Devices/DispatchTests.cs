@@ -13,12 +13,12 @@ public class DispatchTests
         public void OnStepRelease(StepButton plate, string name, int number) => Seen.Add($"release {Kind} {number}");
     }
     internal sealed class PuzzleBlockSlide : Receiver { }   // not public: the game has a real one a scene file names
-    public sealed class PuzzleDice : Receiver { }
+    internal sealed class PuzzleDice : Receiver { }   // not public: the game has a real one a scene file names
     internal sealed class CircleNumberChart : Receiver { }   // not public: the game has a real one a scene file names
-    public sealed class PuzzleStairs : Receiver { }
+    internal sealed class PuzzleStairs : Receiver { }   // not public: the game has a real one a scene file names
     internal sealed class Cannon : Receiver { }   // not public: the game has a real Cannon a scene file names
     public sealed class PuzzleOpenDoorKey : Receiver { }
-    public sealed class PuzzleCircleRotation : Receiver { }
+    internal sealed class PuzzleCircleRotation : Receiver { }   // not public: the game has a real one a scene file names
     public sealed class Unlisted : Receiver { }
 
     private static (HeadlessHost host, SceneObject target, List<string> seen) Target(params Receiver[] receivers)

@@ -40,6 +40,20 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.False(docs[0].TryGetProperty("values", out _));
     }
 
+    [Theory]
+    [InlineData("2026-12-29T16:05:07.250")]
+    [InlineData("0001-01-01T00:00:00.000")]
+    [InlineData("9999-12-31T23:59:59.999")]
+    [InlineData("2031-02-03T04:05:06.007")]
+    [InlineData("1999-10-20T10:20:30.040")]
+    public void TheEventTimeReadsAsTheGeneralFormatterWritesIt(string iso)
+    {
+        var t = DateTime.Parse(iso, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal);
+        var bytes = new byte[24];
+        JsonLinesAnalytics.FormatTime(t, bytes);
+        Assert.Equal(t.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture), System.Text.Encoding.ASCII.GetString(bytes));
+    }
+
     [Fact]
     public void AnalyticsThatCannotBeWrittenWarnOnceAndTheGameGoesOn()
     {
