@@ -14,6 +14,7 @@ public class HintStageTests
     [InlineData("08")]
     [InlineData("09")]
     [InlineData("10")]
+    [InlineData("11")]
     public void EveryStageHasATerminalWithItsOwnDrawnPicturesAndAPanelShowingThem(string stage)
     {
         using var host = new HeadlessHost();
