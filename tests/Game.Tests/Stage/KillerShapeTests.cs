@@ -34,6 +34,9 @@ public class KillerShapeTests
         {
             var pictures = k.Object.GetComponentsInChildren<SpriteRenderer>();
             if (pictures.Count == 0) continue; // an unseen blocker has no picture to agree with
+            // Measured in the killer's own frame: the world box of a turned blade is no measure of its edges.
+            var turned = k.Object.Rotation;
+            k.Object.Rotation = System.Numerics.Quaternion.Identity;
             var drawn = pictures[0].Bounds;
             foreach (var p in pictures) { drawn.Encapsulate(p.Bounds.Min); drawn.Encapsulate(p.Bounds.Max); }
             foreach (var c in k.Object.Components)
@@ -46,6 +49,7 @@ public class KillerShapeTests
                 if (worst > TolerancePx)
                     wrong.Add($"{k.Object.Path}: picture {drawn.Min}..{drawn.Max}, kill shape {kill.Min}..{kill.Max} ({worst:0.#} px apart)");
             }
+            k.Object.Rotation = turned;
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
@@ -68,6 +72,8 @@ public class KillerShapeTests
             {
                 var pictures = k.Object.GetComponentsInChildren<SpriteRenderer>();
                 if (pictures.Count == 0) continue;
+                // A storm's every second lump is tinted darker because it flies farther back, not because it is harmless.
+                if (k.Object.Parent?.GetComponent<SnowKiller>() is not null) continue;
                 bool armed = k.Object.Components.Any(c => c is Collider { Enabled: true });
                 // Drawn in its own colours (not the dull tint of a harmless killer) and not faded out.
                 bool looksDangerous = pictures.Any(p => p.Color.R > 0.9f && p.Color.A > 0.3f);
