@@ -82,6 +82,14 @@ internal sealed class ContactBook
         _layout = layout;
         _moved.Clear();
         for (int i = 0; i < shapes.Count; i++) NoteMove(shapes[i]);
+        // Nothing moved, changed, joined or left, and every component is as when the last pass was judged: the
+        // pass would list the last pass's pairs again, all staying, so only the stays someone hears are raised.
+        if (!askAll && _moved.Count == 0 && _quietAt == SceneObject.ComponentsVersion && _quietContacts == _contacts.Count)
+        {
+            QuietPass();
+            return;
+        }
+        _quietAt = int.MinValue;
         for (int i = 0; i < triggers.Count; i++)
         {
             var c = triggers[i];
@@ -120,7 +128,11 @@ internal sealed class ContactBook
                 if (kv.Value.Stamp != _pass) { kv.Value.Phase = ContactPair.Exit; _events.Add(kv.Value); }
             for (int i = listed; i < _events.Count; i++) { _contacts.Remove(_events[i].Key); _events[i].Ended = true; }
         }
-        if (_events.Count == 0) return;
+        if (_events.Count == 0)
+        {
+            NoteQuiet();
+            return;
+        }
         _dispatchDepth++;
         try
         {
@@ -141,22 +153,87 @@ internal sealed class ContactBook
                         if (!p.Ended) Deliver(p.B.Object, p.A, ContactPair.Enter, false);
                         break;
                     default:
-                        if (p.Ended || p.UnheardAt == SceneObject.ComponentsVersion) break;
-                        if (p.A.Object.ContactHearers(ContactPair.Stay).Length == 0 && p.B.Object.ContactHearers(ContactPair.Stay).Length == 0)
-                        {
-                            p.UnheardAt = SceneObject.ComponentsVersion;
-                            break;
-                        }
-                        Deliver(p.A.Object, p.B, ContactPair.Stay, false);
-                        if (!p.Ended) Deliver(p.B.Object, p.A, ContactPair.Stay, false);
+                        Stay(p);
                         break;
                 }
             }
         }
         finally { _dispatchDepth--; }
+        NoteQuiet();
         for (int i = 0; i < _events.Count; i++)
             if (_events[i].Phase == ContactPair.Exit) Recycle(_events[i]);
         _events.Clear();
+        FlushRetired();
+    }
+
+    private static void Stay(ContactPair p)
+    {
+        if (p.Ended || p.UnheardAt == SceneObject.ComponentsVersion) return;
+        if (!HeardStaying(p))
+        {
+            p.UnheardAt = SceneObject.ComponentsVersion;
+            return;
+        }
+        Deliver(p.A.Object, p.B, ContactPair.Stay, false);
+        if (!p.Ended) Deliver(p.B.Object, p.A, ContactPair.Stay, false);
+    }
+
+    private static bool HeardStaying(ContactPair p)
+        => p.A.Object.ContactHearers(ContactPair.Stay).Length > 0 || p.B.Object.ContactHearers(ContactPair.Stay).Length > 0;
+
+    // What a pass that finds nothing new repeats: the pairs of the last full pass in its order, which of them
+    // someone hears staying, and the component and contact counts that judgement holds for.
+    private readonly List<ContactPair> _stays = new();
+    private readonly List<int> _heardStays = new();
+    private int _quietAt = int.MinValue;
+    private int _quietContacts = -1;
+
+    /// <summary>After a full pass (its hooks run): notes its staying pairs for the quiet passes that may follow.</summary>
+    private void NoteQuiet()
+    {
+        _stays.Clear();
+        _heardStays.Clear();
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var p = _events[i];
+            if (p.Phase == ContactPair.Exit || p.Ended) continue;
+            // The dispatch just marked the stays nobody hears; the rest were heard (or are judged again when raised).
+            if (p.UnheardAt != SceneObject.ComponentsVersion) _heardStays.Add(_stays.Count);
+            _stays.Add(p);
+        }
+        // Only a pass that saw every touching pair (no contact went or came in its hooks) can be repeated.
+        _quietContacts = _stays.Count == _contacts.Count ? _contacts.Count : -1;
+        _quietAt = SceneObject.ComponentsVersion;
+    }
+
+    /// <summary>
+    /// The full pass's dispatch for a frame where every pair stays: the heard stays in pass order. When a hook
+    /// changes some object's components, the rest of the pairs are judged as the full pass judges them.
+    /// </summary>
+    private void QuietPass()
+    {
+        if (_heardStays.Count == 0) return;
+        _dispatchDepth++;
+        try
+        {
+            int version = _quietAt;
+            for (int k = 0; k < _heardStays.Count; k++)
+            {
+                int i = _heardStays[k];
+                var p = _stays[i];
+                p.Phase = ContactPair.Stay;
+                Stay(p);
+                if (SceneObject.ComponentsVersion == version) continue;
+                for (int j = i + 1; j < _stays.Count; j++)
+                {
+                    _stays[j].Phase = ContactPair.Stay;
+                    Stay(_stays[j]);
+                }
+                _quietAt = int.MinValue;
+                break;
+            }
+        }
+        finally { _dispatchDepth--; }
         FlushRetired();
     }
 

@@ -3,17 +3,17 @@ namespace Flipside.Game.Tests.Stage;
 /// <summary>The hint terminals and the tutorial as the stages hold them.</summary>
 public class HintStageTests
 {
+    /// <summary>Every main stage built so far (the hidden ones have no terminal).</summary>
+    public static TheoryData<string> MainStages()
+    {
+        var data = new TheoryData<string>();
+        for (int i = 0; i < MainMenu.MainStageCount; i++)
+            if (File.Exists(Path.Combine(DataPaths.AssetsDir, "scenes", MainMenu.StageName(i) + ".json"))) data.Add(MainMenu.StageName(i));
+        return data;
+    }
+
     [Theory]
-    [InlineData("01")]
-    [InlineData("02")]
-    [InlineData("03")]
-    [InlineData("04")]
-    [InlineData("05")]
-    [InlineData("06")]
-    [InlineData("07")]
-    [InlineData("08")]
-    [InlineData("09")]
-    [InlineData("10")]
+    [MemberData(nameof(MainStages))]
     public void EveryStageHasATerminalWithItsOwnDrawnPicturesAndAPanelShowingThem(string stage)
     {
         using var host = new HeadlessHost();

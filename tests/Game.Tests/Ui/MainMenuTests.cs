@@ -281,6 +281,24 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void TheFourthChaptersFirstStageButtonStartsStageThirteen()
+    {
+        using var host = new HeadlessHost();
+        // With the first three chapters' last stages cleared the menu opens on the fourth chapter's page.
+        var f = new MenuFixture(host, d => { d.StageClear[3] = d.StageClear[7] = d.StageClear[11] = true; d.StageOpen[12] = true; });
+        Assert.Equal(3, f.Menu.Page);
+        Assert.False(f.Stage("13").FindChild(MainMenu.ComingName)!.ActiveSelf);
+        f.Tap(f.Stage("13"));
+        for (int i = 0; i < 300 && SceneManager.ActiveSceneName != "13"; i++)
+        {
+            if (Engine.FindObjectOfType<LoadingSceneManager>() is { AsyncOperation: { IsDone: false } op })
+                SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000);
+            host.Step();
+        }
+        Assert.Equal("13", SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
     public void AnOpenStageWithoutASceneShowsAsComingAndCannotBePressed()
     {
         using var host = new HeadlessHost();
