@@ -26,9 +26,7 @@ public sealed class Animator : Component
     private HashSet<string>? _warned;
     // Abilities and conditions ask by the same string objects every frame: a name looked up once is known
     // again by reference, without hashing its letters.
-    private const int MemoSize = 256;
-    private readonly string?[] _memoNames = new string?[MemoSize];
-    private readonly int[] _memoSlots = new int[MemoSize];
+    private NameMemo _memo = new();
     private int _state = -1;
     private float _time;
     private int _frame = -1;
@@ -116,20 +114,15 @@ public sealed class Animator : Component
     private int Slot(string? name)
     {
         if (name is null) return -1;
-        int m = MemoOf(name);
-        if (ReferenceEquals(_memoNames[m], name)) return _memoSlots[m];
+        if (_memo.TryGet(name, out int known)) return known;
         int i = _index!.TryGetValue(name, out int found) ? found : -1;
-        _memoNames[m] = name;
-        _memoSlots[m] = i;
+        _memo.Put(name, i);
         return i;
     }
 
-    private static int MemoOf(string name) => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(name) & (MemoSize - 1);
-
     private void MarkWarned(string name)
     {
-        int m = MemoOf(name);
-        if (ReferenceEquals(_memoNames[m], name)) _memoSlots[m] = Warned;
+        if (_memo.TryGet(name, out _)) _memo.Put(name, Warned);
     }
 
     private void Warn(string line, string key)
@@ -141,7 +134,7 @@ public sealed class Animator : Component
     private void EnsureParameters()
     {
         if (_index is not null) return;
-        Array.Clear(_memoNames);
+        _memo.Clear();
         _index = new Dictionary<string, int>(StringComparer.Ordinal);
         var values = new List<float>();
         var types = new List<AnimatorParameterType>();
@@ -337,7 +330,8 @@ public sealed class Animator : Component
     internal override void SysCloned()
     {
         _index = null;
-        Array.Clear(_memoNames);
+        // The copy's own memo: the original's would be shared with it.
+        _memo = new NameMemo();
         _warned = null;
         _state = -1;
         _frame = -1;

@@ -55,9 +55,8 @@ public static class InputBindings
     private static readonly Dictionary<string, int> _axes = new(StringComparer.Ordinal);
     // Game code asks with the same few string objects every frame: a name found once is known again by
     // reference, without the lock or hashing its letters. A name's index never changes, so nothing goes stale.
-    private const int MemoSize = 256;
-    private static readonly Tuple<string, int>?[] _buttonMemo = new Tuple<string, int>?[MemoSize];
-    private static readonly Tuple<string, int>?[] _axisMemo = new Tuple<string, int>?[MemoSize];
+    private static readonly NameMemo _buttonMemo = new();
+    private static readonly NameMemo _axisMemo = new();
 
     /// <summary>The index of a button name (with or without a player prefix), or -1 when the game has no such button.</summary>
     public static int ButtonIndex(string name) => Lookup(_buttons, _buttonMemo, ButtonNames, name, "button");
@@ -65,16 +64,14 @@ public static class InputBindings
     /// <summary>The index of an axis name (with or without a player prefix), or -1.</summary>
     public static int AxisIndex(string name) => Lookup(_axes, _axisMemo, AxisNames, name, "axis");
 
-    private static int Lookup(Dictionary<string, int> cache, Tuple<string, int>?[] memo, IReadOnlyList<string> names, string name, string what)
+    private static int Lookup(Dictionary<string, int> cache, NameMemo memo, IReadOnlyList<string> names, string name, string what)
     {
-        int slot = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(name) & (MemoSize - 1);
-        if (memo[slot] is { } known && ReferenceEquals(known.Item1, name)) return known.Item2;
+        if (memo.TryGet(name, out int known)) return known;
         lock (cache)
         {
             if (cache.TryGetValue(name, out int hit))
             {
-                // First come keeps the slot: names made afresh each call must not churn it (nor allocate).
-                memo[slot] ??= Tuple.Create(name, hit);
+                memo.Put(name, hit);
                 return hit;
             }
             int found = Find(names, name);

@@ -9,16 +9,14 @@ public sealed class CharacterAnimatorParameters
     private readonly HashSet<string> _registered = new();
     // The character and its abilities write by the same string objects every frame: whether a name is
     // registered is known again by reference, without hashing its letters.
-    private const int MemoSize = 256;
-    private readonly string?[] _memoNames = new string?[MemoSize];
-    private readonly bool[] _memoRegistered = new bool[MemoSize];
+    private readonly NameMemo _memo = new();
 
     public Animator? Animator { get; internal set; }
 
     /// <summary>Records the parameter when the animator has it.</summary>
     public void Register(string name, AnimatorParameterType type)
     {
-        if (Animator is { } a && a.HasParameter(name) && _registered.Add(name)) Array.Clear(_memoNames);
+        if (Animator is { } a && a.HasParameter(name) && _registered.Add(name)) _memo.Clear();
     }
 
     public bool IsRegistered(string name) => Registered(name);
@@ -46,11 +44,9 @@ public sealed class CharacterAnimatorParameters
     private bool Registered(string name)
     {
         if (name is null) return false;
-        int m = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(name) & (MemoSize - 1);
-        if (ReferenceEquals(_memoNames[m], name)) return _memoRegistered[m];
+        if (_memo.TryGet(name, out int known)) return known != 0;
         bool registered = _registered.Contains(name);
-        _memoNames[m] = name;
-        _memoRegistered[m] = registered;
+        _memo.Put(name, registered ? 1 : 0);
         return registered;
     }
 }

@@ -76,6 +76,7 @@ public class CharacterMotor : Component
     private PhysicsWorld? _world;
     private RigidBody2D? _pushedThisStep;
     private readonly List<Collider> _overlaps = new();
+    private readonly List<Collider> _bandHits = new();
 
     /// <summary>
     /// A moving solid pushed the motor against another solid with no room left: it would be squeezed through
@@ -364,6 +365,10 @@ public class CharacterMotor : Component
             // Only a side contact pushes: one that overlaps her mostly above or below is a floor or a ceiling.
             float overlapY = MathF.Min(max.Y, center.Y + half.Y) - MathF.Max(min.Y, center.Y - half.Y);
             if (overlapY < half.Y * 0.5f) continue;
+            // A turned plank's bounds stand far taller than the plank: it is a side contact only if its shape
+            // reaches the middle half of her box, not just under her feet or over her head.
+            _world.OverlapBox(center, new Vec2((half.X - RayOffset) * 2, half.Y), 0, 1 << c.Object.Layer, _bandHits, skipTriggers: true);
+            if (!_bandHits.Contains(c)) continue;
             float push = (min.X + max.X) * 0.5f > center.X ? min.X - (center.X + half.X) : max.X - (center.X - half.X);
             float dir = MathF.Sign(push);
             if (dir == 0) continue;

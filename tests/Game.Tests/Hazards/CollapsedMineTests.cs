@@ -9,7 +9,7 @@ public class CollapsedMineTests
     /// A tunnel floor with three flags A, B, C (at 2, 4, 6), a camera "Main Camera", and the chase: its front at -1,
     /// restart places "0" to "9" at -1, 1, 3, 5, ... and the look-ahead marker at (5, 0.6).
     /// </summary>
-    private static Scene Chase(HeadlessHost host, string checkpoints = Checkpoints, string extra = "", string chaseChildren = "")
+    private static Scene Chase(HeadlessHost host, string checkpoints = Checkpoints, string extra = "", string chaseChildren = "", bool ground = true)
     {
         var places = string.Join(", ", Enumerable.Range(0, 10).Select(i => $$"""{ "name": "{{i}}", "position": [{{-1 + 2 * i}}, 0] }"""));
         var s = host.LoadJson($$"""
@@ -18,7 +18,7 @@ public class CollapsedMineTests
               "objects": [
                 { "name": "Main Camera", "position": [0, 0.4, -10],
                   "components": [ { "type": "CameraComponent", "OrthographicSize": 1.5 }, { "type": "CameraController", "CameraSpeed": 0.3 } ] },
-                { "template": "Ground", "position": [3, -0.5], "components": [ { "type": "BlockSize", "Size": [20, 1] } ] },
+                {{(ground ? """{ "template": "Ground", "position": [3, -0.5], "components": [ { "type": "BlockSize", "Size": [20, 1] } ] },""" : "")}}
                 { "name": "A", "position": [2, 0], "components": [ { "type": "CheckPoint", "SetPosition": false } ] },
                 { "name": "B", "position": [4, 0], "components": [ { "type": "CheckPoint", "SetPosition": false } ] },
                 { "name": "C", "position": [6, 0], "components": [ { "type": "CheckPoint", "SetPosition": false } ] },
@@ -520,5 +520,28 @@ public class CollapsedMineTests
         Assert.True(s.Find("Short")!.FindChild("Support1")!.GetComponent<RigidBody2D>()!.IsDynamic);
         RespawnResetList.ResetAll(null, null);
         Assert.True(s.Find("Short")!.FindChild("0")!.GetComponent<RigidBody2D>()!.IsKinematic);
+    }
+
+    [Fact]
+    public void TheFrontItsPoolsAndAFallingWallGroupAllocateNothingFrameByFrame()
+    {
+        using var host = new HeadlessHost();
+        // No floor: the pieces fall free, so the physics has no resting contacts of its own to sweep.
+        var s = Chase(host, extra: Walls, ground: false);
+        var w = s.Find("W")!.GetComponent<CollapsedMineWall>()!;
+        EventBus.Observer = null;
+        host.Sounds.KeepRecords = false;
+        host.Step(200);
+        FrontOf(s).Position = new Vec3(2.5f, 0, 0);
+        host.Step(100);
+        Assert.True(w.CanAction);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Past the camera's look and every pool's turn: dust rows and stones let go, fall and come back.
+        host.Step(700);
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Pieces that meet in the air cost the physics a few hundred bytes now and then; one allocation a frame
+        // would cost at least 700 x 24 bytes.
+        Assert.InRange(spent, 0, 4096);
+        Assert.True(Trigger(s).CameraMoveAction);
     }
 }

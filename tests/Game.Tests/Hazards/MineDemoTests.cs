@@ -56,8 +56,10 @@ public class MineDemoTests
         var s = host.Load("MineDemo");
         var front = Front(s);
         float restart = s.Find("Chase")!.FindChild("TriggerPos")!.FindChild("1")!.Position.X;
+        var wallsA = Walls(s, "WallsA");
         var wallsB = Walls(s, "WallsB");
         float? atReset = null;
+        bool? aStoodUp = null;
         var waiting = new List<bool>();
         var chase = front.GetComponent<CollapsedMineTrigger>()!;
         // The restart resets the front first and the pieces after it: look at both as it goes.
@@ -66,24 +68,30 @@ public class MineDemoTests
             if (kind == "CollapsedMineStone") atReset = front.Position.X;
             if (kind == "CollapsedMineWall")
                 for (int i = 0; i < CollapsedMineTrigger.DustCount; i++) waiting.Add(!chase.Piece(0, i)!.CanAction);
+            // The kind after the wall groups: they have been stood up.
+            if (kind == "HurricaneKiller") aStoodUp = !wallsA.CanAction;
         };
         try
         {
             Assert.True(host.RunUntil(Dead, 1300), "the collapse should have caught her");
             float caughtAt = Girl().Object.Position.X;
-            Assert.True(front.Position.X > caughtAt - 0.1f, $"she died at {caughtAt:F2} with the front at {front.Position.X:F2}");
+            // The face itself or a stone it let fall and that rolled on a little.
+            Assert.True(front.Position.X > caughtAt - 1.2f, $"she died at {caughtAt:F2} with the front at {front.Position.X:F2}");
             Assert.Equal("CheckPoint1", LevelManager.Instance.CurrentCheckPoint?.Object.Name);
             Assert.True(host.RunUntil(() => !Dead(), 300));
         }
         finally { RespawnResetList.Visited = null; }
         Assert.Equal(restart, atReset);
+        Assert.True(aStoodUp);
         Assert.Equal(10, waiting.Count);
         Assert.All(waiting, Assert.True);
         Assert.Equal(1.4f, Girl().Object.Position.X, 1);
         Assert.False(wallsB.CanAction);
-        // It comes on again from there, and she is alive ahead of it.
+        // It comes on again from there, and she is alive ahead of it. The first walls, which it covered before and
+        // after, come down again at once.
         host.Step(120);
         Assert.False(Dead());
+        Assert.True(wallsA.CanAction);
         Assert.InRange(front.Position.X, restart + 0.3f, restart + 1.2f);
     }
 }

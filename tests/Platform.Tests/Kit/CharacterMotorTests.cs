@@ -197,6 +197,29 @@ public class CharacterMotorTests
     }
 
     [Theory]
+    [InlineData(15f, 0.4f)]
+    [InlineData(20f, -0.4f)]
+    [InlineData(-15f, 0.4f)]
+    public void OnATiltedMovingPlankSheStaysWhereSheLandsAndJumpsStraightUp(float angle, float x)
+    {
+        // A plank under her feet is no side obstacle, though its bounds are much taller than the plank itself.
+        var (host, girl) = Stage(s => KitFixture.Box(s, "Plank", new(0, -0.04f), new(2, 0.08f), Layers.MovingPlatforms, angle),
+            new(x, x * MathF.Tan(angle * MathF.PI / 180) + 0.02f));
+        using var _ = host;
+        var motor = girl.Motor();
+        host.Step(3);
+        Assert.True(motor.State.IsCollidingBelow, $"she stands at {girl.Position2}");
+        float before = girl.Position.X;
+        motor.DetachFromMovingPlatform();     // as a jump does
+        motor.SetVerticalForce(2.6f);
+        host.Step();
+        Assert.Equal(before, girl.Position.X, 2);
+        host.Step(5);
+        Assert.Equal(before, girl.Position.X, 2);
+        Assert.True(girl.Position.Y > x * MathF.Tan(angle * MathF.PI / 180), "she rose off the plank");
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void PushesADynamicBoxWhenInteractionIsOn(bool interaction)

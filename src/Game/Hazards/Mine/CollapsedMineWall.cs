@@ -110,8 +110,8 @@ public class CollapsedMineWall : Component, IRespawnReset
         if (other.Object.Tag == CollapsedMineTrigger.FrontTag) CanAction = true;
     }
 
-    // A group stood up again while the front still covers it (a death past every checkpoint leaves the front
-    // where it was) would otherwise stand inside the collapse until the front had left and come back.
+    // A group stood up by a death while the front covers it both before and after its restart raises no new
+    // enter: it would stand inside the collapse until the front had left it and come back.
     protected override void OnContactStay(Collider other)
     {
         if (!CanAction && other.Object.Tag == CollapsedMineTrigger.FrontTag) CanAction = true;
