@@ -252,4 +252,77 @@ public class InfinityCubeTests
         Assert.False(cell._TypeKiller[InfinityCube.Shown]!.ActiveSelf);
         Assert.Equal("Start", LevelManager.Instance.CurrentCheckPoint?.Object.Name);
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void TurningRingsOrAttackingCellsWithThePlayingClueAllocateNothingPerFrame(bool turning, bool attacking)
+    {
+        using var d = Load();
+        d.Scene.FindObjectOfType<ChangePlayType>()!.type = GameType.reverse;
+        EventBus.Observer = null;
+        d.Host.Sounds.KeepRecords = false;
+        var hint = d.Scene.Find("Hint")!.GetComponent<InfinityCubeHint>()!;
+        void Start()
+        {
+            for (int i = 0; attacking && i < PuzzleInfinityCubeA.Cells; i++)
+            {
+                var cell = d.Cell(i);
+                cell.CanAction = cell.CanAttack = true;
+                cell.AttackType = i % InfinityCube.Variants;
+                cell.Delay = 0.01f;
+            }
+            if (turning) d.Room.SetMove("C");
+        }
+        // A first round makes every copy and shape once.
+        Start();
+        d.Host.Step(300);
+        Start();
+        // Killer shapes join the physics as an attack starts; the frames after that are the steady part.
+        d.Host.Step(10);
+        int step = hint.MoveCount;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        d.Host.Step(60);
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(turning, d.Room.Moved);
+        Assert.True(hint.MoveCount > step, "the clue should have played on");
+        Assert.InRange(spent, 0, 200);
+    }
+
+    [Fact]
+    public void ARoomMissingItsPartsNamesThemAndStillRunsWhatItHas()
+    {
+        using var host = new HeadlessHost();
+        Log.ClearRecent();
+        using (Log.Silence())
+        {
+            var s = host.LoadJson("""
+                {
+                  "materials": { "Stage": { "type": "Material" } },
+                  "objects": [
+                    { "name": "Room", "components": [ { "type": "PuzzleInfinityCubeA", "MoveCount": 9 }, { "type": "BoxCollider", "IsTrigger": true, "Size": [4, 4] } ],
+                      "children": [
+                        { "name": "A", "children": [
+                          { "name": "0", "components": [ { "type": "InfinityCube" } ] }, { "name": "Pos0" }, { "name": "Target0", "position": [0, -0.2] }
+                        ] },
+                        { "name": "Cube", "components": [ { "type": "InfinityCube", "TypeKiller": ["template:CubekillerSpine"] } ] }
+                      ] },
+                    { "name": "Cam", "tag": "MainCamera", "components": [ { "type": "BoxCollider", "IsTrigger": true, "Size": [6, 6] } ] }
+                  ]
+                }
+                """, "BrokenRoom");
+            host.Step(2);
+            var room = s.Find("Room")!.GetComponent<PuzzleInfinityCubeA>()!;
+            Assert.Equal(0, room.MoveCount);
+            room.SetMove("A0");
+            host.Step(MoveFrames + 2);
+            Assert.Equal(1, room.MoveCount);
+        }
+        var log = Log.Recent();
+        Assert.Contains(log, l => l.Contains("PuzzleInfinityCubeA 'Room'") && l.Contains("no \"B\""));
+        Assert.Contains(log, l => l.Contains("ring \"A\" lacks \"1\""));
+        Assert.Contains(log, l => l.Contains("\"MoveCount\" 9"));
+        Assert.Contains(log, l => l.Contains("InfinityCube 'Room/A/0'") && l.Contains("killer template 0"));
+        Assert.Contains(log, l => l.Contains("InfinityCube 'Room/Cube'") && l.Contains("killer template 1"));
+    }
 }
