@@ -3,10 +3,11 @@ namespace Flipside.Platform;
 /// <summary>
 /// What a lookup by name gave, known again by the name's string object: game code asks with the same few
 /// literal strings every frame, so a name seen once is found again without hashing its letters or taking a lock.
-/// Four places per name (one table of names colliding would otherwise push each other out every frame), placed
-/// by a hash of the name's length and three of its letters, read without a call into the runtime. A name seen
-/// when its four places are taken is simply not remembered (its caller looks it up the slow way), so strings
-/// made afresh for each call neither churn the table nor allocate. Readers on other threads see whole entries.
+/// Four places per name, placed by the string object's identity (equal names read from scene files are separate
+/// objects, and each must find its own place; with one place per hash, two names colliding pushed each other out
+/// every frame). A name seen when its four places are taken is simply not remembered (its caller looks it up the
+/// slow way), so strings made afresh for each call neither churn the table nor allocate. Readers on other threads
+/// see whole entries.
 /// </summary>
 internal sealed class NameMemo
 {
@@ -20,8 +21,7 @@ internal sealed class NameMemo
         public readonly int Value = value;
     }
 
-    private static int Start(string s)
-        => s.Length == 0 ? 0 : (s.Length * 31 + s[0] * 17 + s[s.Length >> 1] * 7 + s[^1]) & (Size - 1);
+    private static int Start(string s) => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(s) & (Size - 1);
 
     public bool TryGet(string name, out int value)
     {

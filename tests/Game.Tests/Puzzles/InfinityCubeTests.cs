@@ -116,6 +116,13 @@ public class InfinityCubeTests
         while (d.Room.Moved && frames < 400)
         {
             Assert.Same(b3, d.Girl.Object.Parent);
+            // A press during the move starts nothing and carries her nowhere else; it only marks the cells.
+            if (frames == 90)
+            {
+                d.Room.SetMove("A0");
+                Assert.True(d.Cell(0).MoveTime);
+                Assert.Same(b3, d.Girl.Object.Parent);
+            }
             d.Host.Step();
             frames++;
         }

@@ -299,6 +299,24 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void TheFifthChaptersFirstStageButtonStartsStageSeventeen()
+    {
+        using var host = new HeadlessHost();
+        // With the first four chapters' last stages cleared the menu opens on the fifth chapter's page.
+        var f = new MenuFixture(host, d => { d.StageClear[3] = d.StageClear[7] = d.StageClear[11] = d.StageClear[15] = true; d.StageOpen[16] = true; });
+        Assert.Equal(4, f.Menu.Page);
+        Assert.False(f.Stage("17").FindChild(MainMenu.ComingName)!.ActiveSelf);
+        f.Tap(f.Stage("17"));
+        for (int i = 0; i < 300 && SceneManager.ActiveSceneName != "17"; i++)
+        {
+            if (Engine.FindObjectOfType<LoadingSceneManager>() is { AsyncOperation: { IsDone: false } op })
+                SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000);
+            host.Step();
+        }
+        Assert.Equal("17", SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
     public void AnOpenStageWithoutASceneShowsAsComingAndCannotBePressed()
     {
         using var host = new HeadlessHost();

@@ -3,24 +3,25 @@ namespace Flipside.Platform.Tests.Core;
 public class NameMemoTests
 {
     [Fact]
-    public void NamesSharingTheirPlaceAreAllKeptUntilThePlacesRunOut()
+    public void EveryNameKeptIsFoundWithItsValueAndNoOtherIs()
     {
         var memo = new NameMemo();
-        // Same length, first, middle and last letter: the same first place.
-        var names = new[] { "aQmRb", "aSmTb", "aUmVb", "aWmXb", "aYmZb" };
-        for (int i = 0; i < 4; i++) Assert.True(memo.Put(names[i], i));
-        Assert.False(memo.Put(names[4], 4));
-        for (int i = 0; i < 4; i++)
+        // Far more names than places, so places collide and run out.
+        var names = Enumerable.Range(0, 2000).Select(i => "Name" + i).ToArray();
+        var kept = names.Select((n, i) => memo.Put(n, i)).ToArray();
+        Assert.Contains(true, kept);
+        Assert.Contains(false, kept);
+        for (int i = 0; i < names.Length; i++)
         {
-            Assert.True(memo.TryGet(names[i], out int v));
-            Assert.Equal(i, v);
+            Assert.Equal(kept[i], memo.TryGet(names[i], out int v));
+            if (kept[i]) Assert.Equal(i, v);
         }
-        Assert.False(memo.TryGet(names[4], out _));
 
         // A kept name's value can change in its place; an equal string made afresh is another name.
-        Assert.True(memo.Put(names[2], -2));
-        Assert.True(memo.TryGet(names[2], out int changed));
+        int first = Array.IndexOf(kept, true);
+        Assert.True(memo.Put(names[first], -2));
+        Assert.True(memo.TryGet(names[first], out int changed));
         Assert.Equal(-2, changed);
-        Assert.False(memo.TryGet(new string(names[0].AsSpan()), out _));
+        Assert.False(memo.TryGet(new string(names[first].AsSpan()), out _));
     }
 }

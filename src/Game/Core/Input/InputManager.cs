@@ -178,12 +178,16 @@ public class InputManager : SceneSingleton<InputManager>, ICharacterInput
     /// <summary>Each button's pressed, down and up calls, in this order, as the engine reports it.</summary>
     protected virtual void GetInputButtons()
     {
+        // What Input.GetButton / GetButtonDown / GetButtonUp read, found once per button rather than three times.
+        var state = Input.State;
         for (int i = 0; i < ButtonList.Count; i++)
         {
             var b = ButtonList[i];
-            if (Input.GetButton(b.ButtonID)) b.TriggerButtonPressed();
-            if (Input.GetButtonDown(b.ButtonID)) b.TriggerButtonDown();
-            if (Input.GetButtonUp(b.ButtonID)) b.TriggerButtonUp();
+            state.EnsureLatched();
+            int index = InputBindings.ButtonIndex(b.ButtonID);
+            if (state.GetButton(index)) b.TriggerButtonPressed();
+            if (state.GetButtonDown(index)) b.TriggerButtonDown();
+            if (state.GetButtonUp(index)) b.TriggerButtonUp();
         }
     }
 
