@@ -11,6 +11,9 @@ public sealed class SceneMember
     public string Name { get; }
     public Type Type { get; }
 
+    /// <summary>The field or property itself.</summary>
+    internal MemberInfo Info => (MemberInfo?)_field ?? _property!;
+
     public SceneMember(FieldInfo field) { _field = field; Name = field.Name; Type = field.FieldType; }
     public SceneMember(PropertyInfo property) { _property = property; Name = property.Name; Type = property.PropertyType; }
 

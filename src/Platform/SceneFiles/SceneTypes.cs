@@ -16,7 +16,7 @@ public static class SceneTypes
     private static readonly HashSet<Assembly> _scanned = new();
     private static readonly List<Assembly> _extra = new();
     private static readonly Dictionary<Type, SceneMember[]> _members = new();
-    private static readonly Dictionary<Type, Dictionary<string, SceneMember>> _memberMaps = new();
+    private static readonly Dictionary<(Type, string), SceneMember?> _named = new();
 
     /// <summary>Makes the public types of an assembly known to scene files. The layers above the engine
     /// register themselves through their hosts (the game, the desktop program, tests, tools).</summary>
@@ -196,7 +196,21 @@ public static class SceneTypes
         }
     }
 
+    // Asked twice for every component a scene makes (can it be made, then making it): found once per class.
+    private static readonly Dictionary<Type, ConstructorInfo?> _constructors = new();
+
     private static ConstructorInfo? Constructor(Type t)
+    {
+        lock (_gate)
+        {
+            if (_constructors.TryGetValue(t, out var known)) return known;
+            var found = FindConstructor(t);
+            _constructors[t] = found;
+            return found;
+        }
+    }
+
+    private static ConstructorInfo? FindConstructor(Type t)
     {
         ConstructorInfo? best = null;
         foreach (var c in t.GetConstructors())
@@ -222,15 +236,42 @@ public static class SceneTypes
     {
         lock (_gate)
         {
-            if (!_memberMaps.TryGetValue(type, out var map))
-            {
-                map = new Dictionary<string, SceneMember>(StringComparer.Ordinal);
-                foreach (var m in MembersLocked(type)) map[m.Name] = m;
-                _memberMaps[type] = map;
-            }
-            return map.TryGetValue(name, out var hit) ? hit : null;
+            if (_named.TryGetValue((type, name), out var hit)) return hit;
+            hit = FindMember(type, name);
+            _named[(type, name)] = hit;
+            return hit;
         }
     }
+
+    /// <summary>
+    /// The one member <see cref="Members"/> would list under this name, found by name alone: listing every member
+    /// reads every member's type, and that loads classes no scene sets (most of a stage's start was spent so).
+    /// The most derived member of the name that qualifies wins, as in the list.
+    /// </summary>
+    private static SceneMember? FindMember(Type type, string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly;
+        for (var x = type; x is not null && x != typeof(object) && x != typeof(ValueType); x = x.BaseType)
+        {
+            if (x == typeof(Component)) break;
+            if (x.GetField(name, flags) is { } f)
+            {
+                if (Qualifies(f)) return new SceneMember(f);
+                continue;
+            }
+            foreach (var p in x.GetProperties(flags))
+                if (p.Name == name && Qualifies(p)) return new SceneMember(p);
+        }
+        if (name == nameof(Component.Enabled) && typeof(Component).IsAssignableFrom(type))
+            return new SceneMember(typeof(Component).GetProperty(nameof(Component.Enabled))!);
+        return null;
+    }
+
+    private static bool Qualifies(FieldInfo f) => !(f.IsInitOnly || f.IsLiteral || typeof(Delegate).IsAssignableFrom(f.FieldType));
+
+    private static bool Qualifies(PropertyInfo p)
+        => p.GetIndexParameters().Length == 0 && p.GetMethod is { IsPublic: true } && p.SetMethod is { IsPublic: true }
+           && !typeof(Delegate).IsAssignableFrom(p.PropertyType);
 
     private static SceneMember[] MembersLocked(Type type)
     {
@@ -263,14 +304,11 @@ public static class SceneTypes
             {
                 if (m is FieldInfo f)
                 {
-                    if (f.IsInitOnly || f.IsLiteral || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
-                    Put(new SceneMember(f));
+                    if (Qualifies(f)) Put(new SceneMember(f));
                 }
                 else if (m is PropertyInfo p)
                 {
-                    if (p.GetIndexParameters().Length > 0 || p.GetMethod is not { IsPublic: true } || p.SetMethod is not { IsPublic: true }) continue;
-                    if (typeof(Delegate).IsAssignableFrom(p.PropertyType)) continue;
-                    Put(new SceneMember(p));
+                    if (Qualifies(p)) Put(new SceneMember(p));
                 }
             }
         }
