@@ -196,7 +196,21 @@ public static class SceneTypes
         }
     }
 
+    // Asked twice for every component a scene makes (can it be made, then making it): found once per class.
+    private static readonly Dictionary<Type, ConstructorInfo?> _constructors = new();
+
     private static ConstructorInfo? Constructor(Type t)
+    {
+        lock (_gate)
+        {
+            if (_constructors.TryGetValue(t, out var known)) return known;
+            var found = FindConstructor(t);
+            _constructors[t] = found;
+            return found;
+        }
+    }
+
+    private static ConstructorInfo? FindConstructor(Type t)
     {
         ConstructorInfo? best = null;
         foreach (var c in t.GetConstructors())
