@@ -316,6 +316,26 @@ public class MainMenuTests
         Assert.Equal("17", SceneManager.ActiveSceneName);
     }
 
+    // A later chapter's page opens once every earlier chapter's last stage is cleared; its first button starts its stage.
+    [Theory]
+    [InlineData(5, "21")]
+    public void ALaterChaptersFirstStageButtonStartsItsStage(int page, string stage)
+    {
+        using var host = new HeadlessHost();
+        int first = int.Parse(stage) - 1;
+        var f = new MenuFixture(host, d => { for (int c = 1; c <= page; c++) d.StageClear[4 * c - 1] = true; d.StageOpen[first] = true; });
+        Assert.Equal(page, f.Menu.Page);
+        Assert.False(f.Stage(stage).FindChild(MainMenu.ComingName)!.ActiveSelf);
+        f.Tap(f.Stage(stage));
+        for (int i = 0; i < 300 && SceneManager.ActiveSceneName != stage; i++)
+        {
+            if (Engine.FindObjectOfType<LoadingSceneManager>() is { AsyncOperation: { IsDone: false } op })
+                SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000);
+            host.Step();
+        }
+        Assert.Equal(stage, SceneManager.ActiveSceneName);
+    }
+
     [Fact]
     public void TheSeventhChaptersThirdStageButtonStartsStageTwentySeven()
     {
