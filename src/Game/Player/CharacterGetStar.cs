@@ -34,6 +34,8 @@ public class CharacterGetStar : CharacterAbility
         if (WaitTime >= 0f) return;
         WaitTime = PoseLength;
         GetStart = false;
+        // A girl who died during the pose (a star over a pit) stays dead: the respawn brings her back.
+        if (_condition is not null && _condition.CurrentState != CharacterStates.CharacterConditions.Paused) return;
         _movement?.ChangeState(CharacterStates.MovementStates.Idle);
         _condition?.ChangeState(CharacterStates.CharacterConditions.Normal);
     }

@@ -119,8 +119,10 @@ public static class SceneTypes
         foreach (var handle in md.TypeDefinitions)
         {
             var td = md.GetTypeDefinition(handle);
+            // Visibility first: most type definitions are the compiler's hidden helpers, and their names need not be read.
+            if (!IsVisible(md, td) || td.GetGenericParameters().Count > 0) continue;
             var name = md.GetString(td.Name);
-            if (name.StartsWith('<') || td.GetGenericParameters().Count > 0 || !IsVisible(md, td)) continue;
+            if (name.StartsWith('<')) continue;
             var full = FullName(md, td, name);
             var entry = new Entry(a, full);
             Add(name, entry, a, full);
@@ -196,7 +198,21 @@ public static class SceneTypes
         }
     }
 
+    // Asked twice for every component a scene makes (can it be made, then making it): found once per class.
+    private static readonly Dictionary<Type, ConstructorInfo?> _constructors = new();
+
     private static ConstructorInfo? Constructor(Type t)
+    {
+        lock (_gate)
+        {
+            if (_constructors.TryGetValue(t, out var known)) return known;
+            var found = FindConstructor(t);
+            _constructors[t] = found;
+            return found;
+        }
+    }
+
+    private static ConstructorInfo? FindConstructor(Type t)
     {
         ConstructorInfo? best = null;
         foreach (var c in t.GetConstructors())

@@ -56,6 +56,25 @@ public class DeathTests
     }
 
     [Fact]
+    public void AGirlWhoDiesInTheStarPoseStaysDeadAndRespawnsAtHerCheckpoint()
+    {
+        // A star over a pit: she takes it in mid-air and falls to her death while still holding the pose.
+        using var host = new HeadlessHost();
+        var f = FlowFixture.Build(host);
+        host.Step(5);
+        f.PutGirl(new Vec2(4, 0));
+        host.Step(2);
+        f.Girl.Object.GetComponent<CharacterGetStar>()!.GetStarStart();
+        host.Step(10);
+        f.Manager.KillPlayer(f.Girl, true);
+        host.Step(60);      // the pose's second is over
+        Assert.Equal(CharacterStates.CharacterConditions.Dead, f.Girl.ConditionState.CurrentState);
+        host.Step(31);      // 1.5 s after the kill
+        Assert.Equal(CharacterStates.CharacterConditions.Normal, f.Girl.ConditionState.CurrentState);
+        Assert.Equal(f.Start.Object.Position.X, f.Girl.Object.Position.X, 2);
+    }
+
+    [Fact]
     public void PausingDuringTheDelayHoldsTheRespawn()
     {
         using var host = new HeadlessHost();

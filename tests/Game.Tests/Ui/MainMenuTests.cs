@@ -244,76 +244,33 @@ public class MainMenuTests
         Assert.Equal("02", SceneManager.ActiveSceneName);
     }
 
-    [Fact]
-    public void TheSecondChaptersLastStageButtonStartsStageEight()
+    /// <summary>A stage button on each chapter page the stages reach (one per page is enough).</summary>
+    [Theory]
+    [InlineData("08", 1)]
+    [InlineData("09", 2)]
+    [InlineData("13", 3)]
+    [InlineData("17", 4)]
+    [InlineData("30", 7)]
+    public void AChapterPagesStageButtonStartsItsStage(string stage, int page)
     {
         using var host = new HeadlessHost();
-        // With the first chapter's last stage cleared the menu opens on the second chapter's page.
-        var f = new MenuFixture(host, d => { d.StageClear[3] = true; d.StageOpen[7] = true; });
-        Assert.Equal(1, f.Menu.Page);
-        Assert.False(f.Stage("08").FindChild(MainMenu.ComingName)!.ActiveSelf);
-        f.Tap(f.Stage("08"));
-        for (int i = 0; i < 300 && SceneManager.ActiveSceneName != "08"; i++)
+        // With the last stages of the chapters before it cleared, the menu opens on the stage's page.
+        int[] chapterEnds = { 3, 7, 11, 15, 19, 23, 27 };
+        var f = new MenuFixture(host, d =>
+        {
+            for (int c = 0; c < page; c++) d.StageClear[chapterEnds[c]] = true;
+            d.StageOpen[int.Parse(stage, System.Globalization.CultureInfo.InvariantCulture) - 1] = true;
+        });
+        Assert.Equal(page, f.Menu.Page);
+        Assert.False(f.Stage(stage).FindChild(MainMenu.ComingName)!.ActiveSelf);
+        f.Tap(f.Stage(stage));
+        for (int i = 0; i < 300 && SceneManager.ActiveSceneName != stage; i++)
         {
             if (Engine.FindObjectOfType<LoadingSceneManager>() is { AsyncOperation: { IsDone: false } op })
                 SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000);
             host.Step();
         }
-        Assert.Equal("08", SceneManager.ActiveSceneName);
-    }
-
-    [Fact]
-    public void TheThirdChaptersFirstStageButtonStartsStageNine()
-    {
-        using var host = new HeadlessHost();
-        // With both earlier chapters' last stages cleared the menu opens on the third chapter's page.
-        var f = new MenuFixture(host, d => { d.StageClear[3] = d.StageClear[7] = true; d.StageOpen[8] = true; });
-        Assert.Equal(2, f.Menu.Page);
-        Assert.False(f.Stage("09").FindChild(MainMenu.ComingName)!.ActiveSelf);
-        f.Tap(f.Stage("09"));
-        for (int i = 0; i < 300 && SceneManager.ActiveSceneName != "09"; i++)
-        {
-            if (Engine.FindObjectOfType<LoadingSceneManager>() is { AsyncOperation: { IsDone: false } op })
-                SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000);
-            host.Step();
-        }
-        Assert.Equal("09", SceneManager.ActiveSceneName);
-    }
-
-    [Fact]
-    public void TheFourthChaptersFirstStageButtonStartsStageThirteen()
-    {
-        using var host = new HeadlessHost();
-        // With the first three chapters' last stages cleared the menu opens on the fourth chapter's page.
-        var f = new MenuFixture(host, d => { d.StageClear[3] = d.StageClear[7] = d.StageClear[11] = true; d.StageOpen[12] = true; });
-        Assert.Equal(3, f.Menu.Page);
-        Assert.False(f.Stage("13").FindChild(MainMenu.ComingName)!.ActiveSelf);
-        f.Tap(f.Stage("13"));
-        for (int i = 0; i < 300 && SceneManager.ActiveSceneName != "13"; i++)
-        {
-            if (Engine.FindObjectOfType<LoadingSceneManager>() is { AsyncOperation: { IsDone: false } op })
-                SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000);
-            host.Step();
-        }
-        Assert.Equal("13", SceneManager.ActiveSceneName);
-    }
-
-    [Fact]
-    public void TheFifthChaptersFirstStageButtonStartsStageSeventeen()
-    {
-        using var host = new HeadlessHost();
-        // With the first four chapters' last stages cleared the menu opens on the fifth chapter's page.
-        var f = new MenuFixture(host, d => { d.StageClear[3] = d.StageClear[7] = d.StageClear[11] = d.StageClear[15] = true; d.StageOpen[16] = true; });
-        Assert.Equal(4, f.Menu.Page);
-        Assert.False(f.Stage("17").FindChild(MainMenu.ComingName)!.ActiveSelf);
-        f.Tap(f.Stage("17"));
-        for (int i = 0; i < 300 && SceneManager.ActiveSceneName != "17"; i++)
-        {
-            if (Engine.FindObjectOfType<LoadingSceneManager>() is { AsyncOperation: { IsDone: false } op })
-                SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000);
-            host.Step();
-        }
-        Assert.Equal("17", SceneManager.ActiveSceneName);
+        Assert.Equal(stage, SceneManager.ActiveSceneName);
     }
 
     [Fact]
