@@ -316,6 +316,24 @@ public class MainMenuTests
         Assert.Equal("17", SceneManager.ActiveSceneName);
     }
 
+    [Fact]
+    public void TheThirdChaptersHiddenStageButtonStartsStageThirtyTwoOnceItsKeyIsTaken()
+    {
+        using var host = new HeadlessHost();
+        // The key in stage 11 opened it; the page is the third chapter's.
+        var f = new MenuFixture(host, d => { d.StageClear[3] = d.StageClear[7] = true; d.StageOpen[8] = d.StageOpen[31] = true; d.GetKey[1] = true; });
+        Assert.Equal(2, f.Menu.Page);
+        Assert.False(f.Stage("32").FindChild(MainMenu.ComingName)!.ActiveSelf);
+        f.Tap(f.Stage("32"));
+        for (int i = 0; i < 300 && SceneManager.ActiveSceneName != "32"; i++)
+        {
+            if (Engine.FindObjectOfType<LoadingSceneManager>() is { AsyncOperation: { IsDone: false } op })
+                SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000);
+            host.Step();
+        }
+        Assert.Equal("32", SceneManager.ActiveSceneName);
+    }
+
     // A later chapter's page opens once every earlier chapter's last stage is cleared; its first button starts its stage.
     [Theory]
     [InlineData(5, "21")]
