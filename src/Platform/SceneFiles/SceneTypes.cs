@@ -119,8 +119,10 @@ public static class SceneTypes
         foreach (var handle in md.TypeDefinitions)
         {
             var td = md.GetTypeDefinition(handle);
+            // Visibility first: most type definitions are the compiler's hidden helpers, and their names need not be read.
+            if (!IsVisible(md, td) || td.GetGenericParameters().Count > 0) continue;
             var name = md.GetString(td.Name);
-            if (name.StartsWith('<') || td.GetGenericParameters().Count > 0 || !IsVisible(md, td)) continue;
+            if (name.StartsWith('<')) continue;
             var full = FullName(md, td, name);
             var entry = new Entry(a, full);
             Add(name, entry, a, full);

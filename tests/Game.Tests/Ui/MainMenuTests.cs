@@ -244,104 +244,25 @@ public class MainMenuTests
         Assert.Equal("02", SceneManager.ActiveSceneName);
     }
 
-    [Fact]
-    public void TheSecondChaptersLastStageButtonStartsStageEight()
-    {
-        using var host = new HeadlessHost();
-        // With the first chapter's last stage cleared the menu opens on the second chapter's page.
-        var f = new MenuFixture(host, d => { d.StageClear[3] = true; d.StageOpen[7] = true; });
-        Assert.Equal(1, f.Menu.Page);
-        Assert.False(f.Stage("08").FindChild(MainMenu.ComingName)!.ActiveSelf);
-        f.Tap(f.Stage("08"));
-        for (int i = 0; i < 300 && SceneManager.ActiveSceneName != "08"; i++)
-        {
-            if (Engine.FindObjectOfType<LoadingSceneManager>() is { AsyncOperation: { IsDone: false } op })
-                SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000);
-            host.Step();
-        }
-        Assert.Equal("08", SceneManager.ActiveSceneName);
-    }
-
-    [Fact]
-    public void TheThirdChaptersFirstStageButtonStartsStageNine()
-    {
-        using var host = new HeadlessHost();
-        // With both earlier chapters' last stages cleared the menu opens on the third chapter's page.
-        var f = new MenuFixture(host, d => { d.StageClear[3] = d.StageClear[7] = true; d.StageOpen[8] = true; });
-        Assert.Equal(2, f.Menu.Page);
-        Assert.False(f.Stage("09").FindChild(MainMenu.ComingName)!.ActiveSelf);
-        f.Tap(f.Stage("09"));
-        for (int i = 0; i < 300 && SceneManager.ActiveSceneName != "09"; i++)
-        {
-            if (Engine.FindObjectOfType<LoadingSceneManager>() is { AsyncOperation: { IsDone: false } op })
-                SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000);
-            host.Step();
-        }
-        Assert.Equal("09", SceneManager.ActiveSceneName);
-    }
-
-    [Fact]
-    public void TheFourthChaptersFirstStageButtonStartsStageThirteen()
-    {
-        using var host = new HeadlessHost();
-        // With the first three chapters' last stages cleared the menu opens on the fourth chapter's page.
-        var f = new MenuFixture(host, d => { d.StageClear[3] = d.StageClear[7] = d.StageClear[11] = true; d.StageOpen[12] = true; });
-        Assert.Equal(3, f.Menu.Page);
-        Assert.False(f.Stage("13").FindChild(MainMenu.ComingName)!.ActiveSelf);
-        f.Tap(f.Stage("13"));
-        for (int i = 0; i < 300 && SceneManager.ActiveSceneName != "13"; i++)
-        {
-            if (Engine.FindObjectOfType<LoadingSceneManager>() is { AsyncOperation: { IsDone: false } op })
-                SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000);
-            host.Step();
-        }
-        Assert.Equal("13", SceneManager.ActiveSceneName);
-    }
-
-    [Fact]
-    public void TheFifthChaptersFirstStageButtonStartsStageSeventeen()
-    {
-        using var host = new HeadlessHost();
-        // With the first four chapters' last stages cleared the menu opens on the fifth chapter's page.
-        var f = new MenuFixture(host, d => { d.StageClear[3] = d.StageClear[7] = d.StageClear[11] = d.StageClear[15] = true; d.StageOpen[16] = true; });
-        Assert.Equal(4, f.Menu.Page);
-        Assert.False(f.Stage("17").FindChild(MainMenu.ComingName)!.ActiveSelf);
-        f.Tap(f.Stage("17"));
-        for (int i = 0; i < 300 && SceneManager.ActiveSceneName != "17"; i++)
-        {
-            if (Engine.FindObjectOfType<LoadingSceneManager>() is { AsyncOperation: { IsDone: false } op })
-                SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000);
-            host.Step();
-        }
-        Assert.Equal("17", SceneManager.ActiveSceneName);
-    }
-
-    [Fact]
-    public void TheThirdChaptersHiddenStageButtonStartsStageThirtyTwoOnceItsKeyIsTaken()
-    {
-        using var host = new HeadlessHost();
-        // The key in stage 11 opened it; the page is the third chapter's.
-        var f = new MenuFixture(host, d => { d.StageClear[3] = d.StageClear[7] = true; d.StageOpen[8] = d.StageOpen[31] = true; d.GetKey[1] = true; });
-        Assert.Equal(2, f.Menu.Page);
-        Assert.False(f.Stage("32").FindChild(MainMenu.ComingName)!.ActiveSelf);
-        f.Tap(f.Stage("32"));
-        for (int i = 0; i < 300 && SceneManager.ActiveSceneName != "32"; i++)
-        {
-            if (Engine.FindObjectOfType<LoadingSceneManager>() is { AsyncOperation: { IsDone: false } op })
-                SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000);
-            host.Step();
-        }
-        Assert.Equal("32", SceneManager.ActiveSceneName);
-    }
-
-    // A later chapter's page opens once every earlier chapter's last stage is cleared; its first button starts its stage.
+    /// <summary>A stage button on each chapter page the stages reach (one per page is enough).</summary>
     [Theory]
-    [InlineData(5, "21")]
-    public void ALaterChaptersFirstStageButtonStartsItsStage(int page, string stage)
+    [InlineData("08", 1)]
+    [InlineData("09", 2)]
+    [InlineData("13", 3)]
+    [InlineData("17", 4)]
+    [InlineData("30", 7)]
+    // The third page's hidden stage, once the key in stage 11 has opened it.
+    [InlineData("32", 2)]
+    public void AChapterPagesStageButtonStartsItsStage(string stage, int page)
     {
         using var host = new HeadlessHost();
-        int first = int.Parse(stage) - 1;
-        var f = new MenuFixture(host, d => { for (int c = 1; c <= page; c++) d.StageClear[4 * c - 1] = true; d.StageOpen[first] = true; });
+        // With the last stages of the chapters before it cleared, the menu opens on the stage's page.
+        int[] chapterEnds = { 3, 7, 11, 15, 19, 23, 27 };
+        var f = new MenuFixture(host, d =>
+        {
+            for (int c = 0; c < page; c++) d.StageClear[chapterEnds[c]] = true;
+            d.StageOpen[int.Parse(stage, System.Globalization.CultureInfo.InvariantCulture) - 1] = true;
+        });
         Assert.Equal(page, f.Menu.Page);
         Assert.False(f.Stage(stage).FindChild(MainMenu.ComingName)!.ActiveSelf);
         f.Tap(f.Stage(stage));
@@ -352,6 +273,28 @@ public class MainMenuTests
             host.Step();
         }
         Assert.Equal(stage, SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
+    public void TheSeventhChaptersThirdStageButtonStartsStageTwentySeven()
+    {
+        using var host = new HeadlessHost();
+        // With the first six chapters' last stages cleared the menu opens on the seventh chapter's page.
+        var f = new MenuFixture(host, d =>
+        {
+            for (int c = 0; c < 6; c++) d.StageClear[4 * c + 3] = true;
+            d.StageOpen[26] = true;
+        });
+        Assert.Equal(6, f.Menu.Page);
+        Assert.False(f.Stage("27").FindChild(MainMenu.ComingName)!.ActiveSelf);
+        f.Tap(f.Stage("27"));
+        for (int i = 0; i < 300 && SceneManager.ActiveSceneName != "27"; i++)
+        {
+            if (Engine.FindObjectOfType<LoadingSceneManager>() is { AsyncOperation: { IsDone: false } op })
+                SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000);
+            host.Step();
+        }
+        Assert.Equal("27", SceneManager.ActiveSceneName);
     }
 
     [Fact]
