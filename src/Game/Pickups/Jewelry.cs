@@ -33,6 +33,9 @@ public class Jewelry : Component
     private PickupSpin _spin = PickupSpin.Start;
     private bool _valid;
     private BoxCollider? _box;
+    // The halo behind the star (the template's "Glow") fades with it, or a taken star would leave its halo hanging.
+    private SpriteRenderer? _glow;
+    private float _glowAlpha;
 
     public float Alpha => _spin.Alpha;
     public float RotateSpeed => _spin.RotateSpeed;
@@ -44,6 +47,8 @@ public class Jewelry : Component
         _Star = Object.FindChild("Star");
         _MeshRenderer = _Star?.GetComponent<SpriteRenderer>();
         _box = GetComponent<BoxCollider>();
+        _glow = Object.FindChild("Glow")?.GetComponent<SpriteRenderer>();
+        _glowAlpha = _glow?.Color.A ?? 0f;
         int.TryParse(Object.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int own);
         JewelryOrder = own + SceneCount * 3 - 3;
         var data = MultiplayManager.Instance?.mProgress.data;
@@ -100,6 +105,11 @@ public class Jewelry : Component
         {
             var c = _MeshRenderer.Color;
             _MeshRenderer.Color = new Rgba(c.R, c.G, c.B, Math.Clamp(_spin.Alpha, 0f, 1f));
+        }
+        if (_glow is not null)
+        {
+            var g = _glow.Color;
+            _glow.Color = new Rgba(g.R, g.G, g.B, _glowAlpha * Math.Clamp(_spin.Alpha, 0f, 1f));
         }
         Object.Position += new Vec3(0, rise, 0);
         _Star?.Rotate(new Vec3(turn, 0, 0));

@@ -42,6 +42,22 @@ public class PickupTests
     }
 
     [Fact]
+    public void ATakenStarsHaloFadesWithIt()
+    {
+        using var host = new HeadlessHost();
+        var f = new ServicesFixture(host, "05");
+        var star = PlaceStar(f, 5, "0", Vec2.Zero);
+        var glow = host.Scene!.CreateObject("Glow", star.Object).AddComponent(new SpriteRenderer { Color = new Rgba(1, 0.95f, 0.6f, 0.25f) });
+        var girl = Girl(host);
+        host.Step(2);
+        Assert.Equal(0.25f, glow.Color.A, 3);      // untouched while the star waits
+        girl.Position2 = Vec2.Zero;
+        host.Step(100);
+        Assert.True(f.Data.GetStar[12]);
+        Assert.Equal(0f, glow.Color.A, 3);
+    }
+
+    [Fact]
     public void StayingOnAStarTakesItOnce()
     {
         using var host = new HeadlessHost();
