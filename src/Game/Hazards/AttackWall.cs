@@ -18,6 +18,8 @@ public class AttackWall : Component, IRespawnReset
     public float Acceleration = 1f;
     public SoundAsset? _AudioClip;
     public SceneObject? Effect;
+    /// <summary>The spiked face's kill shape (the wall's child "Killer"), off while the wall lies flat.</summary>
+    public Collider? KillerShape;
     public CheckPoint? _CheckPoint;
     private ChangePlayType? _ChangePlayType;
 
@@ -28,6 +30,7 @@ public class AttackWall : Component, IRespawnReset
         Wall = Object.FindChild("Wall");
         if (Wall is null) Log.Error($"AttackWall '{Object.Path}': needs a child \"Wall\"; nothing topples.");
         Effect = Object.FindChild("Effect");
+        KillerShape = Wall?.FindChild("Killer")?.GetComponent<Collider>();
         Effect?.SetActive(false);
     }
 
@@ -79,6 +82,9 @@ public class AttackWall : Component, IRespawnReset
                     Wall.LocalRotation = MathUtil.FromEuler(new Vec3(0f, 0f, Down));
                     CanAction = false;
                     Actioning = false;
+                    // Lying, the spikes are on the ground under the stone, and the stone is a bridge: at ground
+                    // level the face would still reach the near edge and kill her as she steps onto it.
+                    if (KillerShape is not null) KillerShape.Enabled = false;
                 }
                 break;
         }
@@ -105,6 +111,7 @@ public class AttackWall : Component, IRespawnReset
         Actioning = false;
         RotateSpeed = new Vec3(0f, 0f, 10f);
         if (Wall is not null) Wall.LocalRotation = Quat.Identity;
+        if (KillerShape is not null) KillerShape.Enabled = true;
     }
 
     void IRespawnReset.ResetOnRespawn(CheckPoint? checkpoint, PlayerCharacter? player) => Initialization();

@@ -86,6 +86,7 @@ public class AttackWallTests
         Assert.True(w.CanAction);
         Assert.Equal(0, w.ActionCount);
         Assert.Equal(new Vec3(0, 0, 10), w.RotateSpeed);
+        Assert.True(w.KillerShape!.Enabled, "the spiked face was not armed again");
         // And it falls the whole way again.
         f.GirlAt(-1.5f);
         host.Step(240);

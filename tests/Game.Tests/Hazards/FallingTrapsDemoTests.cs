@@ -34,6 +34,25 @@ public class FallingTrapsDemoTests
         Assert.Equal("CheckPoint5", LevelManager.Instance.CurrentCheckPoint?.Object.Name);
     }
 
+    // The pillar lies across the pit as a bridge, its spiked face on the ground under it: walking up against its
+    // end from the near edge must not kill her (she hops onto it after a while).
+    [Fact]
+    public void WalkingOntoTheLyingPillarFromTheEdgeLeavesHerAlive()
+    {
+        using var host = new HeadlessHost();
+        host.PlayInput(RecordedUntil(1058, "1058 right down\n1200 jump down\n1215 jump up\n"));
+        var s = host.Load("FallingTrapsDemo");
+        var wall = s.Find("Pillar")!.GetComponent<AttackWall>()!;
+        for (int f = 0; f < 1300; f++)
+        {
+            host.Step();
+            Assert.False(Dead(), $"she died at frame {f}, x = {Girl().Object.Position.X:F2}");
+        }
+        Assert.False(wall.CanAction);
+        Assert.False(wall.KillerShape!.Enabled);
+        Assert.True(Girl().Object.Position.X > 14f, $"she stopped at x = {Girl().Object.Position.X:F2}");
+    }
+
     private static string Recorded() => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "playthroughs", "FallingTrapsDemo.txt"));
 
     /// <summary>The recorded run up to (not including) a frame, then the given lines.</summary>

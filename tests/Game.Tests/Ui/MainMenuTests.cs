@@ -250,7 +250,10 @@ public class MainMenuTests
     [InlineData("09", 2)]
     [InlineData("13", 3)]
     [InlineData("17", 4)]
+    [InlineData("25", 6)]
     [InlineData("30", 7)]
+    // The third page's hidden stage, once the key in stage 11 has opened it.
+    [InlineData("32", 2)]
     public void AChapterPagesStageButtonStartsItsStage(string stage, int page)
     {
         using var host = new HeadlessHost();
