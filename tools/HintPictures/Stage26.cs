@@ -5,8 +5,8 @@ namespace Flipside.HintPictures;
 public static partial class Program
 {
     // Jump the spears and climb; flip as an arrow comes down and hop the arrows; flip to pass under the gate while
-    // the trees can't hurt her; the planks, the shuttle and the red button over the pits; the elevator's buttons
-    // and the plate that turns the cube road.
+    // the trees can't hurt her; the elevator's buttons and the plate that turns the cube road; the board drawn in
+    // one stroke.
     private static void Stage26(int step, Painter p)
     {
         var steel = SKColor.Parse("9aa0aa");
@@ -49,20 +49,6 @@ public static partial class Program
                 break;
             case 4:
                 p.Background(ground: false);
-                p.Ground(0, 40);
-                p.Pit(40, 250);
-                p.Ground(250, 288);
-                p.Box(50, G - 8, 50, 8, SKColor.Parse("4a8fe8"), 2);
-                p.Arrow(75, G - 20, 110, G - 20, SKColor.Parse("4a8fe8"), 3);
-                p.Box(130, G - 8, 50, 8, SKColor.Parse("a05ad2"), 2);
-                p.Arrow(140, G - 20, 175, G - 20, SKColor.Parse("a05ad2"), 3);
-                p.Box(200, G - 6, 30, 6, SKColor.Parse("d04a3a"), 2);
-                p.Girl(75, G - 8, 1.0f, 0);
-                p.Arc(75, 155, G - 8, 40);
-                p.Arc(155, 215, G - 8, 40);
-                break;
-            default:
-                p.Background(ground: false);
                 p.Ground(0, 60);
                 p.Ground(110, 170, G - 120);
                 p.Box(64, G - 30, 42, 8, steel, 2);
@@ -76,6 +62,21 @@ public static partial class Program
                 p.Box(190, G - 110, 60, 60, SKColor.Parse("8d8a84"), 3);
                 p.Box(190, G - 124, 60, 14, SKColor.Parse("5aa54a"), 2);
                 p.Arc(160, 260, G - 124, 20);
+                break;
+            default:
+                // The board: press the coloured buttons so that one unbroken stroke draws every track.
+                p.Background();
+                var nodes = new (float x, float y, string c)[] { (60, 50, "e84848"), (140, 40, "4682e6"), (220, 60, "46be5a"), (190, 120, "f0c832"), (90, 120, "a05ad2") };
+                using (var line = new SKPaint { Color = SKColor.Parse("f4f4f4"), StrokeWidth = 5, IsAntialias = true })
+                {
+                    int[] order = { 1, 0, 4, 1, 2, 3, 0, 2 };
+                    for (int i = 1; i < order.Length; i++)
+                        p.C.DrawLine(nodes[order[i - 1]].x, nodes[order[i - 1]].y, nodes[order[i]].x, nodes[order[i]].y, line);
+                }
+                foreach (var n in nodes) p.Circle(n.x, n.y, 10, SKColor.Parse(n.c), SKColor.Parse("34363c"));
+                for (int i = 0; i < 5; i++) p.Circle(50 + 45 * i, G - 24, 7, SKColor.Parse(nodes[i].c), SKColor.Parse("34363c"));
+                p.Girl(140, G, 0.9f, 0);
+                p.Key(260, 150, "J", pressed: true);
                 break;
         }
     }
