@@ -19,6 +19,8 @@ public partial class PlaythroughTests
         // The button turned the plank to about flat and she left it there; the post grew the bridge.
         float plank = Engine.FindObject("SpinBridge")!.AngleZ;
         Assert.True(plank < 8 || plank > 352, $"the plank stopped at {plank}°");
+        // The small wheel takes its trigger box by its name, so it turns only while she is near its hub.
+        Assert.NotNull(Engine.FindObject("360RotatePlatform")!.GetComponent<AutoRotate>()!.Boxcoll);
         Assert.True(Engine.FindObject("Bridge")!.GetComponent<ChangePlatformType>()!.CanMotion, "the bridge never grew");
         // Every piece home, and the door it opens raised.
         var cells = Engine.FindObject("Slide")!.FindChild("Pos")!;
