@@ -250,6 +250,7 @@ public class MainMenuTests
     [InlineData("09", 2)]
     [InlineData("13", 3)]
     [InlineData("17", 4)]
+    [InlineData("24", 5)]
     [InlineData("25", 6)]
     [InlineData("30", 7)]
     // The third page's hidden stage, once the key in stage 11 has opened it.
