@@ -33,6 +33,7 @@ public class HiddenKeyStageTests
     [Theory]
     [InlineData("03", "31", 330)]
     [InlineData("13", "33", 270)]
+    [InlineData("17", "34", 300)]
     public void WalkingBackFromTheStartTakesTheKeyAndTheMenuOpensItsHiddenStage(string stage, string hidden, int frames)
     {
         int open = int.Parse(hidden) - 1;
