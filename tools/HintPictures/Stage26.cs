@@ -66,7 +66,7 @@ public static partial class Program
             default:
                 // The board: press the coloured buttons so that one unbroken stroke draws every track.
                 p.Background();
-                var nodes = new (float x, float y, string c)[] { (60, 50, "e84848"), (140, 40, "4682e6"), (220, 60, "46be5a"), (190, 120, "f0c832"), (90, 120, "a05ad2") };
+                var nodes = new (float x, float y, string c)[] { (100, 70, "e84848"), (190, 70, "4682e6"), (190, 125, "46be5a"), (100, 125, "f0c832"), (145, 28, "a05ad2") };
                 using (var line = new SKPaint { Color = SKColor.Parse("f4f4f4"), StrokeWidth = 5, IsAntialias = true })
                 {
                     int[] order = { 1, 0, 4, 1, 2, 3, 0, 2 };
