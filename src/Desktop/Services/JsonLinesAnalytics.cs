@@ -1,5 +1,5 @@
 using System.Text;
-using System.Text.Json;
+using Flipside.Platform;
 
 namespace Flipside.Desktop;
 
@@ -13,7 +13,8 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
 
     private readonly string _path;
     private readonly TimeProvider _clock;
-    private readonly MemoryStream _line = new();
+    // The framework's writer is not used: its first use, in the first frame, costs more than the line.
+    private readonly PlainJsonWriter _line = new(256);
     private bool _failing;
 
     public string FilePath => _path;
@@ -51,28 +52,25 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
 
     private void Append(string name, IReadOnlyList<KeyValuePair<string, string>>? values)
     {
-        _line.SetLength(0);
-        using (var w = new Utf8JsonWriter(_line))
+        _line.Clear();
+        _line.StartObject();
+        Span<byte> time = stackalloc byte[TimeLength];
+        FormatTime(_clock.GetUtcNow().UtcDateTime, time);
+        _line.String("time", time);
+        _line.String("event", name);
+        if (values is not null)
         {
-            w.WriteStartObject();
-            Span<byte> time = stackalloc byte[TimeLength];
-            FormatTime(_clock.GetUtcNow().UtcDateTime, time);
-            w.WriteString("time", time);
-            w.WriteString("event", name);
-            if (values is not null)
-            {
-                w.WriteStartObject("values");
-                foreach (var kv in values) w.WriteString(kv.Key, kv.Value);
-                w.WriteEndObject();
-            }
-            w.WriteEndObject();
+            _line.StartObject("values");
+            foreach (var kv in values) _line.String(kv.Key, kv.Value);
+            _line.EndObject();
         }
-        _line.WriteByte((byte)'\n');
+        _line.EndObject();
+        _line.EndLine();
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
             using var fs = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            fs.Write(_line.GetBuffer(), 0, (int)_line.Length);
+            fs.Write(_line.Buffer, 0, _line.Length);
             _failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

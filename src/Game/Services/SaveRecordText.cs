@@ -19,45 +19,41 @@ public static class SaveRecordText
 
     public static string Write(CSaveGame.SaveData d)
     {
-        var buffer = new System.Buffers.ArrayBufferWriter<byte>(1024);
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            if (d.playerID is null) w.WriteNull(nameof(d.playerID));
-            else w.WriteString(nameof(d.playerID), d.playerID);
-            WriteDouble(w, nameof(d.TotalMilliseconds), d.TotalMilliseconds);
-            w.WriteNumber(nameof(d.iRandomCounting), d.iRandomCounting);
-            w.WriteBoolean(nameof(d.bNoAds), d.bNoAds);
-            WriteBools(w, nameof(d.GetStar), d.GetStar);
-            WriteBools(w, nameof(d.GetKey), d.GetKey);
-            WriteBools(w, nameof(d.StageClear), d.StageClear);
-            WriteBools(w, nameof(d.StageOpen), d.StageOpen);
-            w.WriteNumber(nameof(d.AdsWatch), d.AdsWatch);
-            w.WriteNumber(nameof(d.HintWatch), d.HintWatch);
-            w.WriteBoolean(nameof(d.IntroPlay), d.IntroPlay);
-            w.WriteBoolean(nameof(d.JoystickOn), d.JoystickOn);
-            w.WriteBoolean(nameof(d.CheckLanguage), d.CheckLanguage);
-            w.WriteNumber(nameof(d.EndChapter), d.EndChapter);
-            w.WriteNumber(nameof(d.LanguageCount), d.LanguageCount);
-            w.WriteBoolean(nameof(d.SoundOn), d.SoundOn);
-            w.WriteEndObject();
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+        var w = new PlainJsonWriter(1024);
+        w.StartObject();
+        w.String(nameof(d.playerID), d.playerID);
+        WriteDouble(w, nameof(d.TotalMilliseconds), d.TotalMilliseconds);
+        w.Number(nameof(d.iRandomCounting), d.iRandomCounting);
+        w.Boolean(nameof(d.bNoAds), d.bNoAds);
+        WriteBools(w, nameof(d.GetStar), d.GetStar);
+        WriteBools(w, nameof(d.GetKey), d.GetKey);
+        WriteBools(w, nameof(d.StageClear), d.StageClear);
+        WriteBools(w, nameof(d.StageOpen), d.StageOpen);
+        w.Number(nameof(d.AdsWatch), d.AdsWatch);
+        w.Number(nameof(d.HintWatch), d.HintWatch);
+        w.Boolean(nameof(d.IntroPlay), d.IntroPlay);
+        w.Boolean(nameof(d.JoystickOn), d.JoystickOn);
+        w.Boolean(nameof(d.CheckLanguage), d.CheckLanguage);
+        w.Number(nameof(d.EndChapter), d.EndChapter);
+        w.Number(nameof(d.LanguageCount), d.LanguageCount);
+        w.Boolean(nameof(d.SoundOn), d.SoundOn);
+        w.EndObject();
+        return System.Text.Encoding.UTF8.GetString(w.Written);
     }
 
     // Not-a-number and the infinities are written as words, as the record's number handling allows.
-    private static void WriteDouble(Utf8JsonWriter w, string name, double v)
+    private static void WriteDouble(PlainJsonWriter w, string name, double v)
     {
-        if (double.IsFinite(v)) w.WriteNumber(name, v);
-        else w.WriteString(name, double.IsNaN(v) ? "NaN" : v > 0 ? "Infinity" : "-Infinity");
+        if (double.IsFinite(v)) w.Number(name, v);
+        else w.String(name, double.IsNaN(v) ? "NaN" : v > 0 ? "Infinity" : "-Infinity");
     }
 
-    private static void WriteBools(Utf8JsonWriter w, string name, bool[]? values)
+    private static void WriteBools(PlainJsonWriter w, string name, bool[]? values)
     {
-        if (values is null) { w.WriteNull(name); return; }
-        w.WriteStartArray(name);
-        foreach (var b in values) w.WriteBooleanValue(b);
-        w.WriteEndArray();
+        if (values is null) { w.Null(name); return; }
+        w.StartArray(name);
+        foreach (var b in values) w.BooleanValue(b);
+        w.EndArray();
     }
 
     /// <summary>

@@ -199,18 +199,15 @@ public sealed class PrefsStore
 
     /// <summary>
     /// The store's file: one indented object of strings, written straight (the serializer's text for a
-    /// dictionary of strings, without building its reflection metadata on the first save of a run).
+    /// dictionary of strings, without the serializer's or its writer's first-use cost at quit).
     /// </summary>
     internal static byte[] Serialize(Dictionary<string, string> values)
     {
-        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            foreach (var (k, v) in values) w.WriteString(k, v);
-            w.WriteEndObject();
-        }
-        return buffer.WrittenSpan.ToArray();
+        var w = new PlainJsonWriter(256, indented: true);
+        w.StartObject();
+        foreach (var (k, v) in values) w.String(k, v);
+        w.EndObject();
+        return w.Written.ToArray();
     }
 
     /// <summary>Test seam: runs after the temporary file is written and before the rename.</summary>

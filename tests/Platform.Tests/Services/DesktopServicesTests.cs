@@ -54,6 +54,48 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.Equal(t.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture), System.Text.Encoding.ASCII.GetString(bytes));
     }
 
+    // The lines are written by our own writer; a file's bytes must stay what the framework's writer wrote.
+    [Theory]
+    [InlineData("Stage05Start", null)]
+    [InlineData("Secret", "PlayerID|playerID|Key|3")]
+    [InlineData("quote\"é", "line\nbreak|tab\t<&>|中 \ud83d\ude00|\u0001+`'|empty|")]
+    public void AnAnalyticsLineIsTheFrameworkWritersText(string name, string? joined)
+    {
+        var when = new DateTimeOffset(2026, 12, 29, 18, 5, 7, 250, TimeSpan.Zero);
+        var analytics = new JsonLinesAnalytics(_dir, new FixedClock(when));
+        List<KeyValuePair<string, string>>? values = null;
+        if (joined is not null)
+        {
+            var parts = joined.Split('|');
+            values = new();
+            for (int i = 0; i + 1 < parts.Length; i += 2) values.Add(new(parts[i], parts[i + 1]));
+        }
+        if (values is null) analytics.LogEvent(name);
+        else analytics.LogCustomEvent(name, values);
+        analytics.LogEvent("second");
+
+        var expected = new MemoryStream();
+        foreach (var (ev, vs) in new[] { (name, values), ("second", null) })
+        {
+            using (var w = new Utf8JsonWriter(expected))
+            {
+                w.WriteStartObject();
+                w.WriteString("time", "2026-12-29T18:05:07.250Z");
+                w.WriteString("event", ev);
+                if (vs is not null)
+                {
+                    w.WriteStartObject("values");
+                    foreach (var kv in vs) w.WriteString(kv.Key, kv.Value);
+                    w.WriteEndObject();
+                }
+                w.WriteEndObject();
+            }
+            expected.WriteByte((byte)'\n');
+        }
+        Assert.Equal(System.Text.Encoding.UTF8.GetString(expected.ToArray()),
+            System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(Path.Combine(_dir, JsonLinesAnalytics.FileName))));
+    }
+
     [Fact]
     public void AnalyticsThatCannotBeWrittenWarnOnceAndTheGameGoesOn()
     {
