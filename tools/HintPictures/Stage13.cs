@@ -9,8 +9,6 @@ public static partial class Program
     private static void Stage13(int step, Painter p)
     {
         var snow = SKColor.Parse("eef3f8");
-        var ladder = SKColor.Parse("b07a45");
-        var wind = SKColor.Parse("cfe6f5");
         switch (step)
         {
             case 1:
@@ -25,13 +23,8 @@ public static partial class Program
             case 2:
                 p.Background();
                 p.FlipSign(60, 50, 18);
-                p.Box(140, G - 100, 5, 100, ladder, 1);
-                p.Box(165, G - 100, 5, 100, ladder, 1);
-                for (int r = 1; r <= 5; r++) p.Box(140, G - 100 + r * 17, 30, 4, ladder, 1);
-                p.Platform(210, G - 100, 80);
-                p.Girl(155, G - 40, 1.0f, 2);
+                LadderToShelf(p);
                 p.Arrow(185, 90, 185, 55);
-                p.Circle(225, G - 125, 10, SKColor.Parse("ffd84a"));
                 break;
             case 3:
                 p.Background();
@@ -48,18 +41,12 @@ public static partial class Program
                 break;
             case 4:
                 p.Background();
-                p.Pit(100, 250);
-                p.Box(110, G - 8, 50, 8, SKColor.Parse("c99a4a"), 2, SKColor.Parse("5e4214"));
-                p.Girl(135, G - 8, 1.0f, 0);
-                p.FlipSign(60, 50, 18);
+                FerryFlip(p, 110);
                 p.Arrow(170, G - 30, 240, G - 30);
                 break;
             default:
                 p.Background();
-                p.Plate(60, down: true);
-                p.Girl(60, G - 3, 1.0f, 0);
-                p.Box(130, G - 150, 44, 150, wind, 4);
-                p.Arrow(152, G - 20, 152, G - 130);
+                WindColumn(p);
                 p.Box(200, G - 70, 88, 70, SKColor.Parse("7a5c3e"), 0);
                 p.Arrow(165, 40, 215, 60);
                 break;

@@ -8,20 +8,11 @@ public static partial class Program
     // its top in the reverse world.
     private static void Stage14(int step, Painter p)
     {
-        var saw = SKColor.Parse("c9ccd3");
         var slab = SKColor.Parse("9a9aa2");
         switch (step)
         {
             case 1:
-                p.Background();
-                p.Box(60, G - 4, 170, 6, SKColor.Parse("3a2a1a"), 1);
-                p.Circle(100, G, 16, saw, SKColor.Parse("6d6f78"));
-                p.Circle(150, G, 16, saw, SKColor.Parse("6d6f78"));
-                p.Circle(200, G, 16, saw, SKColor.Parse("6d6f78"));
-                p.Girl(40, G, 1.0f, 0);
-                p.Arc(50, 125, G - 40, 40);
-                p.Arc(125, 175, G - 40, 40);
-                p.Arc(175, 250, G - 40, 40);
+                SawSlotHops(p);
                 break;
             case 2:
                 p.Background();
@@ -52,15 +43,9 @@ public static partial class Program
                 break;
             default:
                 p.Background();
-                p.Pit(70, 220);
-                p.FlipSign(40, 40, 16);
-                p.Circle(145, 110, 6, SKColor.Parse("8a8f99"));
-                p.Box(140, 50, 10, 60, SKColor.Parse("6b737c"), 1);
-                p.Box(125, 44, 40, 8, SKColor.Parse("9aa3ad"), 2);
-                p.Girl(145, 44, 0.9f, 0);
+                WheelSeat(p);
                 p.Circle(145, 22, 9, SKColor.Parse("ffd84a"));
                 p.Arrow(175, 60, 215, 90);
-                p.Box(222, G - 50, 66, 50, SKColor.Parse("7a5c3e"), 0);
                 break;
         }
     }

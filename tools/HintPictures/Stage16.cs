@@ -22,28 +22,18 @@ public static partial class Program
                 break;
             case 2:
                 p.Background();
-                p.Pit(90, 250);
-                p.Box(100, G - 8, 50, 8, SKColor.Parse("c99a4a"), 2, SKColor.Parse("5e4214"));
-                p.Girl(125, G - 8, 1.0f, 0);
-                p.FlipSign(60, 50, 18);
+                FerryFlip(p, 100);
                 p.Arrow(165, G - 30, 235, G - 30);
                 break;
             case 3:
                 p.Background();
                 p.Box(0, 0, 288, 40, rock, 0);
                 p.FlipSign(50, 70, 16);
-                p.Box(140, G - 100, 5, 100, SKColor.Parse("b07a45"), 1);
-                p.Box(165, G - 100, 5, 100, SKColor.Parse("b07a45"), 1);
-                for (int r = 1; r <= 5; r++) p.Box(140, G - 100 + r * 17, 30, 4, SKColor.Parse("b07a45"), 1);
-                p.Platform(210, G - 100, 80);
-                p.Girl(155, G - 40, 1.0f, 2);
-                p.Circle(225, G - 120, 10, SKColor.Parse("ffd84a"));
+                LadderToShelf(p, G - 120);
                 break;
             case 4:
                 p.Background();
-                p.Pit(30, 260);
-                for (int i = 0; i < 11; i++)
-                    p.Box(35 + i * 20, G - 14 + (float)System.Math.Sin(i * 0.9) * 10, 18, 10, SKColor.Parse("d9b26a"), 2, SKColor.Parse("8a6a30"));
+                SandBridge(p);
                 p.Girl(70, G - 20, 1.0f, 0);
                 p.Arc(70, 150, G - 30, 50);
                 p.Arc(150, 230, G - 30, 50);

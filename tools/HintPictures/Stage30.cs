@@ -11,9 +11,7 @@ public static partial class Program
         {
             case 1:
                 p.Background();
-                p.Pit(30, 260);
-                for (int i = 0; i < 11; i++)
-                    p.Box(35 + i * 20, G - 14 + (float)System.Math.Sin(i * 0.9) * 10, 18, 10, SKColor.Parse("d9b26a"), 2, SKColor.Parse("8a6a30"));
+                SandBridge(p);
                 p.Girl(40, G - 20, 1.0f, 0);
                 p.Arc(40, 130, G - 30, 50);
                 p.Arc(130, 220, G - 30, 50);
@@ -22,31 +20,17 @@ public static partial class Program
             case 2:
                 p.Background();
                 p.FlipSign(60, 50, 18);
-                p.Box(140, G - 100, 5, 100, SKColor.Parse("b07a45"), 1);
-                p.Box(165, G - 100, 5, 100, SKColor.Parse("b07a45"), 1);
-                for (int r = 1; r <= 5; r++) p.Box(140, G - 100 + r * 17, 30, 4, SKColor.Parse("b07a45"), 1);
-                p.Platform(210, G - 100, 80);
-                p.Girl(155, G - 40, 1.0f, 2);
-                p.Circle(225, G - 125, 10, SKColor.Parse("ffd84a"));
+                LadderToShelf(p);
                 break;
             case 3:
                 p.Background();
-                p.Pit(70, 220);
-                p.FlipSign(40, 40, 16);
-                p.Circle(145, 110, 6, SKColor.Parse("8a8f99"));
-                p.Box(140, 50, 10, 60, SKColor.Parse("6b737c"), 1);
-                p.Box(125, 44, 40, 8, SKColor.Parse("9aa3ad"), 2);
-                p.Girl(145, 44, 0.9f, 0);
+                WheelSeat(p);
                 p.Arrow(120, 90, 100, 60);
                 p.Arrow(175, 60, 215, 90);
-                p.Box(222, G - 50, 66, 50, SKColor.Parse("7a5c3e"), 0);
                 break;
             case 4:
                 p.Background();
-                p.Plate(60, down: true);
-                p.Girl(60, G - 3, 1.0f, 0);
-                p.Box(130, G - 150, 44, 150, SKColor.Parse("cfe6f5"), 4);
-                p.Arrow(152, G - 20, 152, G - 130);
+                WindColumn(p);
                 p.Circle(152, 22, 9, SKColor.Parse("ffd84a"));
                 break;
             default:

@@ -252,6 +252,7 @@ public class MainMenuTests
     [InlineData("17", 4)]
     [InlineData("24", 5)]
     [InlineData("25", 6)]
+    [InlineData("27", 6)]
     [InlineData("30", 7)]
     // The third page's hidden stage, once the key in stage 11 has opened it.
     [InlineData("32", 2)]
@@ -275,28 +276,6 @@ public class MainMenuTests
             host.Step();
         }
         Assert.Equal(stage, SceneManager.ActiveSceneName);
-    }
-
-    [Fact]
-    public void TheSeventhChaptersThirdStageButtonStartsStageTwentySeven()
-    {
-        using var host = new HeadlessHost();
-        // With the first six chapters' last stages cleared the menu opens on the seventh chapter's page.
-        var f = new MenuFixture(host, d =>
-        {
-            for (int c = 0; c < 6; c++) d.StageClear[4 * c + 3] = true;
-            d.StageOpen[26] = true;
-        });
-        Assert.Equal(6, f.Menu.Page);
-        Assert.False(f.Stage("27").FindChild(MainMenu.ComingName)!.ActiveSelf);
-        f.Tap(f.Stage("27"));
-        for (int i = 0; i < 300 && SceneManager.ActiveSceneName != "27"; i++)
-        {
-            if (Engine.FindObjectOfType<LoadingSceneManager>() is { AsyncOperation: { IsDone: false } op })
-                SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000);
-            host.Step();
-        }
-        Assert.Equal("27", SceneManager.ActiveSceneName);
     }
 
     [Fact]
