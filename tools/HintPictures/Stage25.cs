@@ -9,23 +9,15 @@ public static partial class Program
     // balls as planks in the reverse world.
     private static void Stage25(int step, Painter p)
     {
-        var crate = SKColor.Parse("b07a3e");
         var pad = SKColor.Parse("3fb36b");
         var stone = SKColor.Parse("8d8a84");
-        var wood = SKColor.Parse("7a5230");
         var fire = SKColor.Parse("f08a24");
         var water = SKColor.Parse("4aa3df");
         switch (step)
         {
             case 1:
-                p.Background();
-                p.Box(148, G - 6, 40, 6, SKColor.Parse("d04a3a"), 2);
-                p.Box(110, G - 34, 34, 34, crate, 3, SKColor.Parse("5e3c18"));
-                p.Girl(90, G, 1.2f, 0);
-                p.Arrow(120, 100, 165, 100);
-                p.Key(60, 60, "J", pressed: true);
-                p.Box(220, G - 8, 40, 8, pad, 2);
-                p.Arrow(240, 120, 240, 60, pad);
+                // The crate on the red button, as in stage 08.
+                Stage08(1, p);
                 break;
             case 2:
                 p.Background();
@@ -53,18 +45,8 @@ public static partial class Program
                 p.Box(274, 40, 8, G - 40, water, 3);
                 break;
             case 4:
-                p.Background();
-                p.Pit(190, 288);
-                p.Box(40, G - 30, 10, 30, wood, 2);
-                p.Girl(28, G, 1.0f, 0, faceLeft: false);
-                p.Key(72, 38, "J", pressed: true);
-                p.Arrow(80, 80, 40, 80, width: 4);
-                p.Box(90, G - 24, 80, 10, wood, 2);
-                p.Circle(100, G - 8, 8, SKColor.Parse("5a3d24"));
-                p.Circle(160, G - 8, 8, SKColor.Parse("5a3d24"));
-                p.Girl(98, G - 26, 1.0f, 0);
-                p.FlipSign(130, 60, 18);
-                p.Arc(98, 280, G - 40, 50);
+                // The catapult wound and the flip on its seat, as in stage 08.
+                Stage08(5, p);
                 break;
             default:
                 // The waterfall: low slab first, flip inside the fall, high slab next.

@@ -8,7 +8,7 @@ namespace Flipside.Game;
 /// On release the twelve counts form a code; the right code opens the target. The world cannot be
 /// flipped while a plate is held.
 /// </summary>
-public class PuzzleOpenDoorKey : Component, IStepButtonTarget
+public class PuzzleOpenDoorKey : CameraActivated, IStepButtonTarget
 {
     public const int Points = 6;
     public const int MaxCount = 5;
@@ -26,7 +26,6 @@ public class PuzzleOpenDoorKey : Component, IStepButtonTarget
     public LineRenderer? ReverseRenderer;
     public string _Answer = "";
     public float CountUpDelay = StepSeconds;
-    public bool CanAction;
     public bool SignalOn;
     public ChangePlayType? _ChangePlayType;
 
@@ -51,16 +50,6 @@ public class PuzzleOpenDoorKey : Component, IStepButtonTarget
         line.PositionCount = Points + 2;
         line.SetPosition(0, line.Object.Position with { Z = 0 });
         line.SetPosition(Points + 1, new Vec3(Pos, 0));
-    }
-
-    protected override void OnContactEnter(Collider other)
-    {
-        if (other.Object.Tag == "MainCamera") CanAction = true;
-    }
-
-    protected override void OnContactExit(Collider other)
-    {
-        if (other.Object.Tag == "MainCamera") CanAction = false;
     }
 
     protected override void OnFrame()

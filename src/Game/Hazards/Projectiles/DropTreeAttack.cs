@@ -5,7 +5,7 @@ namespace Flipside.Game;
 /// from a random spot within 1.2 units of its x. Its optional sliding part stands half a unit higher in the
 /// reverse mode than in the normal mode, and glides between the two at one unit per second, seen or not.
 /// </summary>
-public class DropTreeAttack : Component
+public class DropTreeAttack : CameraActivated
 {
     public const int PoolSize = 10;
     public const float DropSpread = 1.2f;
@@ -18,7 +18,6 @@ public class DropTreeAttack : Component
     public SceneObject? ReverceOBJ;
     public SceneObject?[] _Attacker = new SceneObject?[PoolSize];
     /// <summary>The camera's box overlaps the launcher.</summary>
-    public bool CanAction;
     public bool ReverceMove = true;
     public float AttackDelay = 1f;
     public int AttacCount;
@@ -49,16 +48,6 @@ public class DropTreeAttack : Component
             ReverceOBJ.Position = new Vec3(ReverceOBJTargetPos, 0f);
         }
         else ReverceMove = false;
-    }
-
-    protected override void OnContactEnter(Collider other)
-    {
-        if (other.Object.Tag == "MainCamera") CanAction = true;
-    }
-
-    protected override void OnContactExit(Collider other)
-    {
-        if (other.Object.Tag == "MainCamera") CanAction = false;
     }
 
     protected override void OnFrame()

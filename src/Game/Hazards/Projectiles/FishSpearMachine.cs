@@ -4,7 +4,7 @@ namespace Flipside.Game;
 /// A spear launcher: while the camera sees it, it fires one of its five pooled spears along its own facing every
 /// three to six seconds (the first four seconds after it comes into view). A shot with every spear out is dropped.
 /// </summary>
-public class FishSpearMachine : Component
+public class FishSpearMachine : CameraActivated
 {
     public const int PoolSize = 5;
     public const float FirstDelay = 4f;
@@ -13,7 +13,6 @@ public class FishSpearMachine : Component
     public SceneObject? FishSpearPrafeb;
     public SceneObject?[] _FishSpear = new SceneObject?[PoolSize];
     /// <summary>The camera's box overlaps the machine.</summary>
-    public bool CanAction;
     public float Delay = FirstDelay;
 
     private readonly FishSpear?[] _spears = new FishSpear?[PoolSize];
@@ -34,16 +33,6 @@ public class FishSpearMachine : Component
         }
         if (_spears[0] is null)
             Log.Error($"FishSpearMachine '{Object.Path}': its FishSpearPrafeb template has no FishSpear; the machine fires nothing.");
-    }
-
-    protected override void OnContactEnter(Collider other)
-    {
-        if (other.Object.Tag == "MainCamera") CanAction = true;
-    }
-
-    protected override void OnContactExit(Collider other)
-    {
-        if (other.Object.Tag == "MainCamera") CanAction = false;
     }
 
     protected override void OnFrame()
