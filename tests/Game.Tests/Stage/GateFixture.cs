@@ -80,13 +80,16 @@ internal sealed class GateFixture
     }
 
     /// <summary>Steps until the active scene is <paramref name="scene"/>, letting the background load finish.</summary>
-    public bool Reaches(string scene, int frames = 400)
+    public bool Reaches(string scene, int frames = 400) => Reaches(Host, scene, frames);
+
+    /// <summary>Steps <paramref name="host"/> until the active scene is <paramref name="scene"/>, waiting for the scene built on a thread.</summary>
+    public static bool Reaches(HeadlessHost host, string scene, int frames = 400)
     {
         for (int i = 0; i < frames && SceneManager.ActiveSceneName != scene; i++)
         {
             if (Engine.FindObjectOfType<LoadingSceneManager>() is { AsyncOperation: { IsDone: false } op })
                 SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000);
-            Host.Step();
+            host.Step();
         }
         return SceneManager.ActiveSceneName == scene;
     }

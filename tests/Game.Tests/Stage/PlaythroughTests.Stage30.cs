@@ -16,12 +16,7 @@ public partial class PlaythroughTests
             "the epilogue never showed");
         // No board after the last main stage: the epilogue plays through, then the menu.
         Assert.False(Engine.FindObjectOfType<ScoreBoard>()?.Object.FindChild("CanvasGroup") is { ActiveSelf: true }, "the board opened");
-        for (int i = 0; i < 2400 && SceneManager.ActiveSceneName != "MainMenu"; i++)
-        {
-            if (Engine.FindObjectOfType<LoadingSceneManager>() is { AsyncOperation: { IsDone: false } op })
-                SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000);
-            host.Step();
-        }
+        GateFixture.Reaches(host, "MainMenu", 2400);
         Assert.Equal("MainMenu", SceneManager.ActiveSceneName);
         var stored = GateFixture.Stored()!;
         Assert.True(stored.StageClear[29]);

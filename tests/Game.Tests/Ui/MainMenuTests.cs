@@ -234,13 +234,7 @@ public class MainMenuTests
         else f.Tap(f.Stage("02"));
         Assert.Equal("Loading", SceneManager.ActiveSceneName);
         Assert.Contains("02", new[] { LoadingSceneManager.SceneToLoad, Engine.FindObjectOfType<LoadingSceneManager>()!.Target });
-        for (int i = 0; i < 300 && SceneManager.ActiveSceneName != "02"; i++)
-        {
-            // The stage is built on a thread; wait for it rather than for frames.
-            if (Engine.FindObjectOfType<LoadingSceneManager>() is { AsyncOperation: { IsDone: false } op })
-                SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000);
-            host.Step();
-        }
+        Stage.GateFixture.Reaches(host, "02", 300);
         Assert.Equal("02", SceneManager.ActiveSceneName);
     }
 
@@ -269,12 +263,7 @@ public class MainMenuTests
         Assert.Equal(page, f.Menu.Page);
         Assert.False(f.Stage(stage).FindChild(MainMenu.ComingName)!.ActiveSelf);
         f.Tap(f.Stage(stage));
-        for (int i = 0; i < 300 && SceneManager.ActiveSceneName != stage; i++)
-        {
-            if (Engine.FindObjectOfType<LoadingSceneManager>() is { AsyncOperation: { IsDone: false } op })
-                SpinWait.SpinUntil(() => op.Progress >= 0.9f, 10_000);
-            host.Step();
-        }
+        Stage.GateFixture.Reaches(host, stage, 300);
         Assert.Equal(stage, SceneManager.ActiveSceneName);
     }
 
